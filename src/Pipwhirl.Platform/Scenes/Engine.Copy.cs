@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Pipwhirl.Platform.Scenes;
+
+public sealed partial class Engine
+{
+    private bool copying;
+
+    /// <summary>
+    /// Copies <paramref name="template"/> and everything under it as a child of <paramref name="parent"/>.
+    /// References between parts of the template point to the matching parts of the copy.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        copying = true;
+        GameObject copy;
+        try
+        {
+            copy = CopyTree(template, parent, map);
+            object? Remap(object? o) => o != null && map.TryGetValue(o, out var m) ? m : o;
+            foreach (var (original, duplicate) in map.ToArray())
+                if (original is Component && duplicate is Component c)
+                {
+                    RemapFields(c, Remap);
+                    c.AfterCopy(Remap);
+                }
+        }
+        finally
+        {
+            copying = false;
+        }
+        if (copy.activeInHierarchy) OnActivated(copy);
+        return copy;
+    }
+
+    private GameObject CopyTree(GameObject source, Transform? parent, Dictionary<object, object> map)
+    {
+        var copy = new GameObject(this, source.name, parent) { tag = source.tag };
+        if (!source.activeSelf) copy.SetActive(false);
+        var s = source.transform;
+        var t = copy.transform;
+        t.localPosition = s.localPosition;
+        t.localEulerAngles = s.localEulerAngles;
+        t.localScale = s.localScale;
+        t.size = s.size;
+        t.pivot = s.pivot;
+        map[source] = copy;
+        map[s] = t;
+        foreach (var component in source.Components)
+        {
+            var duplicate = component.ShallowCopy();
+            if (duplicate is Behaviour b) { b.awoken = false; b.started = false; }
+            copy.Attach(duplicate);
+            map[component] = duplicate;
+        }
+        foreach (var child in s.Children.ToArray()) CopyTree(child.gameObject, t, map);
+        return copy;
+    }
+
+    private static void RemapFields(Component component, Func<object?, object?> remap)
+    {
+        for (var type = component.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsInitOnly && field.FieldType.IsValueType) continue;
+                var value = field.GetValue(component);
+                switch (value)
+                {
+                    case null:
+                        continue;
+                    case GameObject or Transform or Component:
+                        field.SetValue(component, remap(value));
+                        break;
+                    case Array array when IsSceneType(array.GetType().GetElementType()):
+                        var copy = (Array)array.Clone();
+                        for (var i = 0; i < copy.Length; i++) copy.SetValue(remap(copy.GetValue(i)), i);
+                        field.SetValue(component, copy);
+                        break;
+                    case IList list when value.GetType().IsGenericType && IsSceneType(value.GetType().GetGenericArguments()[0]):
+                        var newList = (IList)Activator.CreateInstance(value.GetType())!;
+                        foreach (var item in list) newList.Add(remap(item));
+                        field.SetValue(component, newList);
+                        break;
+                }
+            }
+        }
+    }
+
+    private static bool IsSceneType(Type? t) =>
+        t != null && (t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t));
+}

@@ -1,0 +1,286 @@
+using Pipwhirl.Platform.Audio;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Storage;
+using Pipwhirl.Platform.Tasks;
+using Pipwhirl.Platform.Tweening;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl.Platform.Scenes;
+
+/// <summary>
+/// Holds the scenes and their objects and runs the frame: pending scene load, input, per-frame steps,
+/// animation sequences, timed tasks, deferred destruction, then the store's commit.
+/// </summary>
+public sealed partial class Engine
+{
+    public const float CanvasWidth = 1080f;
+    public const float CanvasHeight = 1920f;
+
+    private readonly Dictionary<string, Action<Engine>> sceneBuilders = new();
+    private readonly List<GameObject> roots = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> toAwake = new();
+    private readonly List<GameObject> toDestroy = new();
+    private string? pendingScene;
+    private bool building;
+
+    public Engine(IRandom random, ILocalClock localClock, ISoundPool soundPool, IPreferenceStore store, PictureLibrary pictures)
+    {
+        Random = random;
+        LocalClock = localClock;
+        SoundPool = soundPool;
+        Store = store;
+        Pictures = pictures;
+        Tweens = new TweenRunner(this);
+        Tasks = new TaskRunner(this);
+        Input = new InputState();
+    }
+
+    public IRandom Random { get; }
+    public ILocalClock LocalClock { get; }
+    public ISoundPool SoundPool { get; }
+    public IPreferenceStore Store { get; }
+    public PictureLibrary Pictures { get; }
+    public TweenRunner Tweens { get; }
+    public TaskRunner Tasks { get; }
+    public InputState Input { get; }
+
+    /// <summary>The duration of the current frame in seconds.</summary>
+    public float deltaTime { get; private set; }
+
+    /// <summary>Seconds since the engine started, at the start of the current frame.</summary>
+    public double time { get; private set; }
+
+    public long frameCount { get; private set; }
+
+    /// <summary>Window width over height; the canvas keeps 9:16 inside it.</summary>
+    public float aspectRatio { get; set; } = CanvasWidth / CanvasHeight;
+
+    public string? ActiveScene { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    public void RegisterScene(string sceneName, Action<Engine> builder) => sceneBuilders[sceneName] = builder;
+
+    public bool HasScene(string sceneName) => sceneBuilders.ContainsKey(sceneName);
+
+    /// <summary>Replaces the current scene by <paramref name="sceneName"/> at the start of the next frame.</summary>
+    public void LoadScene(string sceneName)
+    {
+        if (!sceneBuilders.ContainsKey(sceneName))
+        {
+            Log.Line($"There is no scene named '{sceneName}'.");
+            return;
+        }
+        pendingScene = sceneName;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        deltaTime = dt;
+        time += dt;
+        frameCount++;
+        if (pendingScene != null) SwitchScene();
+        Input.BeginFrame();
+        DispatchInput();
+        StartAndUpdate();
+        Tweens.Advance(dt);
+        Tasks.Advance();
+        FlushDestroyed();
+        Input.EndFrame();
+        Store.Commit();
+    }
+
+    /// <summary>Calls every behaviour's quit hook and commits the store; the host then closes.</summary>
+    public void Shutdown()
+    {
+        foreach (var b in behaviours.ToArray())
+            if (!b.gameObject.IsDestroyed) b.OnApplicationQuit();
+        Store.Commit();
+    }
+
+    /// <summary>
+    /// Seconds until the next thing that is waiting is due (a task's wait, a sequence's next step),
+    /// or +∞ when nothing waits. A simulation may step this far in one frame.
+    /// </summary>
+    public double NextEventDelay() => Math.Min(Tasks.NextWakeDelay(), Tweens.NextEventDelay());
+
+    private void SwitchScene()
+    {
+        var sceneName = pendingScene!;
+        pendingScene = null;
+        foreach (var root in roots.ToArray())
+            if (!root.KeptAlive) DestroyNow(root);
+        FlushDestroyed();
+        Tweens.KillSceneSequences();
+        Tasks.StopSceneTasks();
+        ActiveScene = sceneName;
+        building = true;
+        try
+        {
+            sceneBuilders[sceneName](this);
+        }
+        finally
+        {
+            building = false;
+        }
+        // Two steps: every object registers first, then every object sets itself up.
+        AwakePending();
+        StartPending();
+    }
+
+    private void StartAndUpdate()
+    {
+        AwakePending();
+        StartPending();
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b.started && b.enabled && !b.gameObject.IsDestroyed && b.gameObject.activeInHierarchy) b.Update();
+        }
+    }
+
+    private void AwakePending()
+    {
+        while (toAwake.Count > 0)
+        {
+            var batch = toAwake.ToArray();
+            toAwake.Clear();
+            foreach (var b in batch)
+            {
+                if (b.awoken || b.gameObject.IsDestroyed) continue;
+                if (!b.gameObject.activeInHierarchy) continue; // awakened on first activation
+                b.awoken = true;
+                b.Awake();
+            }
+        }
+    }
+
+    private void StartPending()
+    {
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.awoken || b.started || !b.enabled || b.gameObject.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
+            b.started = true;
+            b.Start();
+        }
+    }
+
+    internal void OnBehaviourAdded(Behaviour behaviour)
+    {
+        behaviours.Add(behaviour);
+        toAwake.Add(behaviour);
+        // Outside scene building a new component wakes at once, as a copy of a template does.
+        if (!building && behaviour.gameObject.activeInHierarchy && !copying) AwakePending();
+    }
+
+    internal void OnActivated(GameObject go)
+    {
+        CollectSleeping(go.transform);
+        if (!building) AwakePending();
+    }
+
+    private void CollectSleeping(Transform t)
+    {
+        if (!t.gameObject.activeSelf) return;
+        foreach (var c in t.gameObject.Components)
+            if (c is Behaviour { awoken: false } b) toAwake.Add(b);
+        foreach (var child in t.Children) CollectSleeping(child);
+    }
+
+    /// <summary>Destroys <paramref name="go"/> and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        DestroyNow(go);
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        MarkDestroyed(go.transform);
+        toDestroy.Add(go);
+    }
+
+    private void MarkDestroyed(Transform t)
+    {
+        foreach (var child in t.Children) MarkDestroyed(child);
+        if (t.gameObject.IsDestroyed) return;
+        t.gameObject.IsDestroyed = true;
+        Tasks.StopAllOfObject(t.gameObject);
+        foreach (var c in t.gameObject.Components)
+            if (c is Behaviour b && b.awoken) b.OnDestroy();
+    }
+
+    private void FlushDestroyed()
+    {
+        if (toDestroy.Count == 0) return;
+        foreach (var go in toDestroy)
+        {
+            if (go.transform.parent is { } p && !p.gameObject.IsDestroyed) go.transform.SetParent(null);
+            roots.Remove(go);
+        }
+        toDestroy.Clear();
+        behaviours.RemoveAll(b => b.gameObject.IsDestroyed);
+        toAwake.RemoveAll(b => b.gameObject.IsDestroyed);
+        Input.ForgetDestroyed();
+    }
+
+    /// <summary>Keeps <paramref name="go"/> (a root object) alive when another scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.transform;
+        while (root.parent != null) root = root.parent;
+        root.gameObject.KeptAlive = true;
+    }
+
+    /// <summary>The active objects with <paramref name="tag"/>, in creation order.</summary>
+    public List<GameObject> FindObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var b in AllObjects())
+            if (b.tag == tag && b.activeInHierarchy) found.Add(b);
+        return found;
+    }
+
+    /// <summary>The first active object named <paramref name="objectName"/>, searched depth first.</summary>
+    public GameObject? Find(string objectName)
+    {
+        foreach (var go in AllObjects())
+            if (go.name == objectName && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    public IEnumerable<GameObject> AllObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (var i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.gameObject.IsDestroyed) continue;
+            yield return t.gameObject;
+            for (var i = t.Children.Count - 1; i >= 0; i--) stack.Push(t.Children[i]);
+        }
+    }
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!roots.Contains(go)) roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    internal void MoveRoot(GameObject go, int index)
+    {
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+}

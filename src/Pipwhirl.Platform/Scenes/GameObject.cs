@@ -1,0 +1,87 @@
+namespace Pipwhirl.Platform.Scenes;
+
+/// <summary>An object of a scene: a name, a tag, an active switch, a transform and components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new();
+    private bool isActive = true;
+
+    public GameObject(Engine engine, string name, Transform? parent = null)
+    {
+        Engine = engine;
+        this.name = name;
+        transform = new Transform(this);
+        if (parent != null) transform.SetParent(parent);
+        else engine.AddRoot(this);
+    }
+
+    public Engine Engine { get; }
+
+    public string name { get; set; }
+
+    public string tag { get; set; } = "Untagged";
+
+    public Transform transform { get; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>True once the object was destroyed; a destroyed object draws, taps and updates no more.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool KeptAlive { get; set; }
+
+    public bool activeSelf => isActive;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+                if (!t.gameObject.isActive || t.gameObject.IsDestroyed) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (isActive == value) return;
+        isActive = value;
+        if (value && activeInHierarchy) Engine.OnActivated(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
+        component.gameObject = this;
+        components.Add(component);
+        if (component is Behaviour behaviour) Engine.OnBehaviourAdded(behaviour);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl.Platform.Scenes;
+
+/// <summary>
+/// What the player did, fed by the host (window or test) and read by the game: the pointer in canvas
+/// units, presses and releases, the back key and typed text. Events queue until the next frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<InputEvent> queued = new();
+    private readonly List<InputEvent> current = new();
+    private bool backKeyDown;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The topmost object under the pointer that would react to a tap, for the hand cursor.</summary>
+    public bool OverTappable { get; internal set; }
+
+    internal Button? PressedButton { get; set; }
+    internal InputField? PressedField { get; set; }
+    internal InputField? FocusedField { get; set; }
+    internal Button? HoveredButton { get; set; }
+
+    internal IReadOnlyList<InputEvent> Events => current;
+
+    public void PointerMove(Vector2 canvasPosition) => queued.Add(new InputEvent(InputEventKind.Move, canvasPosition, '\0'));
+
+    public void PointerPress(Vector2 canvasPosition) => queued.Add(new InputEvent(InputEventKind.Press, canvasPosition, '\0'));
+
+    public void PointerRelease(Vector2 canvasPosition) => queued.Add(new InputEvent(InputEventKind.Release, canvasPosition, '\0'));
+
+    public void PressBack() => queued.Add(new InputEvent(InputEventKind.Back, default, '\0'));
+
+    public void Type(char c) => queued.Add(new InputEvent(InputEventKind.Character, default, c));
+
+    public void Backspace() => queued.Add(new InputEvent(InputEventKind.Backspace, default, '\0'));
+
+    public void Enter() => queued.Add(new InputEvent(InputEventKind.Enter, default, '\0'));
+
+    /// <summary>True in the frame the back key (Escape) went down.</summary>
+    public bool GetBackKeyDown() => backKeyDown;
+
+    internal void BeginFrame()
+    {
+        current.Clear();
+        current.AddRange(queued);
+        queued.Clear();
+        foreach (var e in current)
+        {
+            if (e.Kind == InputEventKind.Back && FocusedField == null) backKeyDown = true;
+        }
+    }
+
+    internal void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Move: PointerPosition = e.Position; break;
+            case InputEventKind.Press: PointerPosition = e.Position; PointerHeld = true; break;
+            case InputEventKind.Release: PointerPosition = e.Position; PointerHeld = false; break;
+        }
+    }
+
+    internal void EndFrame() => backKeyDown = false;
+
+    internal void ForgetDestroyed()
+    {
+        if (PressedButton?.gameObject.IsDestroyed == true) PressedButton = null;
+        if (HoveredButton?.gameObject.IsDestroyed == true) HoveredButton = null;
+        if (PressedField?.gameObject.IsDestroyed == true) PressedField = null;
+        if (FocusedField?.gameObject.IsDestroyed == true) FocusedField = null;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Pipwhirl.Platform.Storage;
+
+/// <summary>
+/// A persistent store of integers, floats and strings by string key. Every read names its default.
+/// Writes are buffered and made durable by <see cref="Commit"/>, which the engine calls once per frame.
+/// </summary>
+public interface IPreferenceStore : IDisposable
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+
+    /// <summary>Makes every write since the last commit durable, all together or not at all.</summary>
+    void Commit();
+}

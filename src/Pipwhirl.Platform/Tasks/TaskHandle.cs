@@ -1,0 +1,11 @@
+namespace Pipwhirl.Platform.Tasks;
+
+/// <summary>A running task; keep it to stop just this one.</summary>
+public sealed class TaskHandle
+{
+    internal TaskHandle(object owner) => Owner = owner;
+
+    public object Owner { get; }
+
+    public bool IsRunning { get; internal set; } = true;
+}

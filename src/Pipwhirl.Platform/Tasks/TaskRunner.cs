@@ -1,0 +1,131 @@
+using System.Collections;
+using Pipwhirl.Platform.Scenes;
+
+namespace Pipwhirl.Platform.Tasks;
+
+/// <summary>
+/// Runs iterator routines over frames. A routine yields <see cref="WaitSeconds"/> to wait, null for the
+/// next frame, or another routine to run it to its end first.
+/// </summary>
+public sealed class TaskRunner
+{
+    private const double Epsilon = 1e-7;
+    private readonly Engine engine;
+    private readonly List<Running> tasks = new();
+
+    internal TaskRunner(Engine engine) => this.engine = engine;
+
+    public int RunningCount => tasks.Count;
+
+    public TaskHandle Start(Behaviour owner, IEnumerator routine)
+    {
+        var running = new Running(owner, routine, new TaskHandle(owner));
+        tasks.Add(running);
+        Resume(running);
+        return running.Handle;
+    }
+
+    public void Stop(TaskHandle? handle)
+    {
+        if (handle == null) return;
+        handle.IsRunning = false;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var t in tasks)
+            if (ReferenceEquals(t.Owner, owner)) t.Handle.IsRunning = false;
+    }
+
+    internal void StopAllOfObject(GameObject go)
+    {
+        foreach (var t in tasks)
+            if (t.Owner.gameObject == go) t.Handle.IsRunning = false;
+    }
+
+    internal void StopSceneTasks()
+    {
+        foreach (var t in tasks)
+        {
+            var root = t.Owner.transform;
+            while (root.parent != null) root = root.parent;
+            if (!root.gameObject.KeptAlive) t.Handle.IsRunning = false;
+        }
+        tasks.RemoveAll(t => !t.Handle.IsRunning);
+    }
+
+    internal double NextWakeDelay()
+    {
+        var next = double.PositiveInfinity;
+        foreach (var t in tasks)
+            if (t.Handle.IsRunning) next = Math.Min(next, t.ResumeFrame > engine.frameCount ? 0 : Math.Max(0, t.WakeTime - engine.time));
+        return next;
+    }
+
+    internal void Advance()
+    {
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            var t = tasks[i];
+            if (!t.Handle.IsRunning || t.ResumeFrame > engine.frameCount) continue;
+            if (engine.time + Epsilon < t.WakeTime) continue;
+            Resume(t);
+        }
+        tasks.RemoveAll(t => !t.Handle.IsRunning);
+    }
+
+    private void Resume(Running t)
+    {
+        // Nothing resumes before the next frame, whatever it waits for.
+        t.ResumeFrame = engine.frameCount + 1;
+        t.WakeTime = engine.time;
+        while (t.Handle.IsRunning)
+        {
+            var top = t.Stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch
+            {
+                t.Handle.IsRunning = false;
+                throw;
+            }
+            if (!t.Handle.IsRunning) return;
+            if (!more)
+            {
+                t.Stack.Pop();
+                if (t.Stack.Count == 0) t.Handle.IsRunning = false;
+                continue;
+            }
+            switch (top.Current)
+            {
+                case WaitSeconds wait:
+                    t.WakeTime = engine.time + wait.Seconds;
+                    return;
+                case IEnumerator nested:
+                    t.Stack.Push(nested);
+                    continue;
+                default:
+                    return;
+            }
+        }
+    }
+
+    private sealed class Running
+    {
+        public Running(Behaviour owner, IEnumerator routine, TaskHandle handle)
+        {
+            Owner = owner;
+            Handle = handle;
+            Stack.Push(routine);
+        }
+
+        public Behaviour Owner { get; }
+        public TaskHandle Handle { get; }
+        public Stack<IEnumerator> Stack { get; } = new();
+        public long ResumeFrame { get; set; }
+        public double WakeTime { get; set; }
+    }
+}

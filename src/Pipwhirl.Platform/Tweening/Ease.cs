@@ -1,0 +1,11 @@
+namespace Pipwhirl.Platform.Tweening;
+
+public enum Ease
+{
+    Linear,
+    InOutSine,
+    OutBack,
+    OutQuad,
+    InOutQuad,
+    OutCubic,
+}

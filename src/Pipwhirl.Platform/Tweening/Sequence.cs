@@ -1,0 +1,169 @@
+namespace Pipwhirl.Platform.Tweening;
+
+/// <summary>
+/// A timeline of tweens and callbacks. <see cref="Append(Tween)"/> places after everything so far,
+/// <see cref="Join"/> beside the last appended tween, <see cref="Insert"/> at a given time.
+/// It starts playing on the frame after it was made; <see cref="Kill"/> stops it and runs nothing more.
+/// </summary>
+public sealed class Sequence
+{
+    private const double Epsilon = 1e-7;
+    private readonly List<Entry> entries = new();
+    private readonly TweenRunner runner;
+    private double lastAppendedStart;
+    private Action? onComplete;
+    private double elapsed;
+    private bool sorted = true;
+
+    internal Sequence(TweenRunner runner, long createdFrame)
+    {
+        this.runner = runner;
+        CreatedFrame = createdFrame;
+    }
+
+    internal long CreatedFrame { get; }
+
+    /// <summary>The time at which the last tween or callback ends.</summary>
+    public double Duration { get; private set; }
+
+    public double Elapsed => elapsed;
+
+    public bool IsActive { get; private set; } = true;
+
+    public bool IsComplete { get; private set; }
+
+    /// <summary>Whether this sequence was made in a scene and ends when the scene does.</summary>
+    internal bool SceneOwned { get; set; } = true;
+
+    public Sequence Append(Tween tween)
+    {
+        var start = Duration;
+        Add(start, tween, null);
+        lastAppendedStart = start;
+        return this;
+    }
+
+    public Sequence Join(Tween tween)
+    {
+        Add(lastAppendedStart, tween, null);
+        return this;
+    }
+
+    public Sequence Insert(double atTime, Tween tween)
+    {
+        Add(Math.Max(0, atTime), tween, null);
+        return this;
+    }
+
+    public Sequence AppendInterval(double seconds)
+    {
+        Duration += Math.Max(0, seconds);
+        return this;
+    }
+
+    public Sequence AppendCallback(Action callback)
+    {
+        Add(Duration, null, callback);
+        return this;
+    }
+
+    public Sequence InsertCallback(double atTime, Action callback)
+    {
+        Add(Math.Max(0, atTime), null, callback);
+        return this;
+    }
+
+    public Sequence OnComplete(Action callback)
+    {
+        onComplete = callback;
+        return this;
+    }
+
+    /// <summary>Stops the sequence where it is; no remaining tween or callback runs.</summary>
+    public void Kill()
+    {
+        IsActive = false;
+        runner.Remove(this);
+    }
+
+    private void Add(double start, Tween? tween, Action? callback)
+    {
+        if (tween != null)
+        {
+            tween.Solo?.Kill();
+            tween.Solo = null;
+            tween.Owner = this;
+        }
+        var entry = new Entry(start, tween, callback);
+        if (entries.Count > 0 && entries[^1].Start > start) sorted = false;
+        entries.Add(entry);
+        Duration = Math.Max(Duration, start + (tween?.Duration ?? 0));
+    }
+
+    /// <summary>Seconds until the next callback or the end, for a simulation that skips idle time.</summary>
+    internal double NextEventDelay()
+    {
+        var next = Duration - elapsed;
+        foreach (var e in entries)
+            if (e.Callback != null && !e.Done && e.Start - elapsed < next) next = e.Start - elapsed;
+        return Math.Max(0, next);
+    }
+
+    /// <summary>Moves the timeline on; returns true when it has finished.</summary>
+    internal bool Advance(double dt)
+    {
+        if (!IsActive) return true;
+        if (!sorted)
+        {
+            // Stable: entries at the same time keep the order they were added in.
+            var ordered = entries.Select((e, i) => (e, i)).OrderBy(p => p.e.Start).ThenBy(p => p.i).Select(p => p.e).ToList();
+            entries.Clear();
+            entries.AddRange(ordered);
+            sorted = true;
+        }
+        elapsed += dt;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Done) continue;
+            if (elapsed + Epsilon < e.Start) break;
+            if (e.Callback != null)
+            {
+                e.Done = true;
+                e.Callback();
+                if (!IsActive) return true;
+                continue;
+            }
+            var tween = e.Tween!;
+            if (tween.TargetGone) { e.Done = true; continue; }
+            if (!e.Begun)
+            {
+                e.Begun = true;
+                tween.Begin();
+            }
+            var fraction = tween.Duration <= 0 ? 1.0 : (elapsed - e.Start) / tween.Duration;
+            if (fraction >= 1.0 - Epsilon / Math.Max(tween.Duration, Epsilon))
+            {
+                fraction = 1.0;
+                e.Done = true;
+            }
+            tween.Apply(Easing.Evaluate(tween.Ease, (float)fraction));
+        }
+        if (elapsed + Epsilon < Duration) return false;
+        foreach (var e in entries)
+            if (!e.Done) return false;
+        IsComplete = true;
+        IsActive = false;
+        onComplete?.Invoke();
+        return true;
+    }
+
+    private sealed class Entry(double start, Tween? tween, Action? callback)
+    {
+        public double Start { get; } = start;
+        public Tween? Tween { get; } = tween;
+        public Action? Callback { get; } = callback;
+        public bool Begun { get; set; }
+        public bool Done { get; set; }
+    }
+}

@@ -1,0 +1,47 @@
+using Pipwhirl.Platform.Scenes;
+
+namespace Pipwhirl.Platform.Tweening;
+
+/// <summary>
+/// One value moving from where it is when the tween begins to an end value over a duration.
+/// A tween made on its own plays by itself; put into a sequence, it plays there instead.
+/// </summary>
+public abstract class Tween
+{
+    protected Tween(GameObject? target, float duration)
+    {
+        Target = target;
+        Duration = Math.Max(0f, duration);
+    }
+
+    public GameObject? Target { get; }
+
+    public float Duration { get; }
+
+    public Ease Ease { get; private set; } = Ease.OutQuad;
+
+    /// <summary>The sequence that plays this tween.</summary>
+    internal Sequence? Owner { get; set; }
+
+    /// <summary>The one-tween sequence that plays it while it is on its own.</summary>
+    internal Sequence? Solo { get; set; }
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    /// <summary>Stops the tween (its sequence, if it plays alone) without finishing it.</summary>
+    public void Kill() => (Solo ?? Owner)?.Kill();
+
+    public bool IsActive => (Solo ?? Owner)?.IsActive ?? false;
+
+    internal bool TargetGone => Target is { IsDestroyed: true };
+
+    /// <summary>Captures the start value.</summary>
+    internal abstract void Begin();
+
+    /// <summary>Sets the value at fraction <paramref name="eased"/> between start and end.</summary>
+    internal abstract void Apply(float eased);
+}

@@ -1,0 +1,39 @@
+using Pipwhirl.Platform.Scenes;
+
+namespace Pipwhirl.Platform.Ui;
+
+/// <summary>
+/// Runs its click actions when a tap starts and ends on it (or on a child that catches taps).
+/// Its look follows its state: tinted when hovered, pressed or disabled.
+/// </summary>
+public sealed class Button : Component
+{
+    public ClickEvent onClick { get; private set; } = new();
+
+    public bool interactable { get; set; } = true;
+
+    public bool enabled { get; set; } = true;
+
+    /// <summary>The image tinted by the state; the object's own image when not set.</summary>
+    public Image? targetGraphic { get; set; }
+
+    public Color normalColor { get; set; } = Color.white;
+    public Color hoveredColor { get; set; } = new(0.94f, 0.94f, 0.94f);
+    public Color pressedColor { get; set; } = new(0.84f, 0.84f, 0.84f);
+    public Color disabledColor { get; set; } = new(0.62f, 0.62f, 0.62f, 0.6f);
+
+    /// <summary>Where the pointer and the interactable switch leave the button this frame.</summary>
+    public ButtonState State { get; internal set; }
+
+    public bool IsUsable => enabled && interactable && gameObject.activeInHierarchy;
+
+    /// <summary>The tint of the current state, which multiplies the look of the whole button.</summary>
+    public Color StateTint => !interactable ? disabledColor : State switch
+    {
+        ButtonState.Pressed => pressedColor,
+        ButtonState.Hovered => hoveredColor,
+        _ => normalColor,
+    };
+
+    internal override void AfterCopy(Func<object?, object?> remap) => onClick = onClick.CopyWith(remap);
+}

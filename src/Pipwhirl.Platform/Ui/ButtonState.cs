@@ -1,0 +1,9 @@
+namespace Pipwhirl.Platform.Ui;
+
+public enum ButtonState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}
