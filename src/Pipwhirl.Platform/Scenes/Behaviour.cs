@@ -16,15 +16,21 @@ public abstract class Behaviour : Component
 
     public bool isActiveAndEnabled => enabled && gameObject.activeInHierarchy;
 
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
+
+    internal void RunAwake() => Awake();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnApplicationQuit() => OnApplicationQuit();
 
     /// <summary>Runs <paramref name="routine"/> at once up to its first wait; the rest follows frame by frame.</summary>
     public TaskHandle StartTask(IEnumerator routine) => Engine.Tasks.Start(this, routine);

@@ -80,9 +80,9 @@ public sealed partial class Engine
     public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
-    public void Step(float dt)
+    public void Step(double dt)
     {
-        deltaTime = dt;
+        deltaTime = (float)dt;
         time += dt;
         frameCount++;
         if (pendingScene != null) SwitchScene();
@@ -100,7 +100,7 @@ public sealed partial class Engine
     public void Shutdown()
     {
         foreach (var b in behaviours.ToArray())
-            if (!b.gameObject.IsDestroyed) b.OnApplicationQuit();
+            if (!b.gameObject.IsDestroyed) b.RunOnApplicationQuit();
         Store.Commit();
     }
 
@@ -141,7 +141,7 @@ public sealed partial class Engine
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b.started && b.enabled && !b.gameObject.IsDestroyed && b.gameObject.activeInHierarchy) b.Update();
+            if (b.started && b.enabled && !b.gameObject.IsDestroyed && b.gameObject.activeInHierarchy) b.RunUpdate();
         }
     }
 
@@ -156,7 +156,7 @@ public sealed partial class Engine
                 if (b.awoken || b.gameObject.IsDestroyed) continue;
                 if (!b.gameObject.activeInHierarchy) continue; // awakened on first activation
                 b.awoken = true;
-                b.Awake();
+                b.RunAwake();
             }
         }
     }
@@ -168,7 +168,7 @@ public sealed partial class Engine
             var b = behaviours[i];
             if (!b.awoken || b.started || !b.enabled || b.gameObject.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
             b.started = true;
-            b.Start();
+            b.RunStart();
         }
     }
 
@@ -214,7 +214,7 @@ public sealed partial class Engine
         t.gameObject.IsDestroyed = true;
         Tasks.StopAllOfObject(t.gameObject);
         foreach (var c in t.gameObject.Components)
-            if (c is Behaviour b && b.awoken) b.OnDestroy();
+            if (c is Behaviour b && b.awoken) b.RunOnDestroy();
     }
 
     private void FlushDestroyed()

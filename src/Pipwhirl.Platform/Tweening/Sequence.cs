@@ -142,12 +142,17 @@ public sealed class Sequence
                 tween.Begin();
             }
             var fraction = tween.Duration <= 0 ? 1.0 : (elapsed - e.Start) / tween.Duration;
+            // Times are sums of frame durations: snap what is within rounding of a tween's ends.
             if (fraction >= 1.0 - Epsilon / Math.Max(tween.Duration, Epsilon))
             {
                 fraction = 1.0;
                 e.Done = true;
             }
-            tween.Apply(Easing.Evaluate(tween.Ease, (float)fraction));
+            else if (fraction < Epsilon / Math.Max(tween.Duration, Epsilon))
+            {
+                fraction = 0.0;
+            }
+            tween.Apply(Easing.Evaluate(tween.Ease, (float)fraction), e.Done);
         }
         if (elapsed + Epsilon < Duration) return false;
         foreach (var e in entries)

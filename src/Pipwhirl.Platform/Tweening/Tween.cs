@@ -43,5 +43,5 @@ public abstract class Tween
     internal abstract void Begin();
 
     /// <summary>Sets the value at fraction <paramref name="eased"/> between start and end.</summary>
-    internal abstract void Apply(float eased);
+    internal abstract void Apply(float eased, bool finished);
 }

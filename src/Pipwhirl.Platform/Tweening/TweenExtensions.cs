@@ -13,7 +13,8 @@ public static class TweenExtensions
     private static Tween Make<T>(Transform t, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp) =>
         t.gameObject.Engine.Tweens.Solo(new ValueTween<T>(t.gameObject, get, set, end, duration, lerp));
 
-    private static readonly Func<Vector3, Vector3, float, Vector3> V3 = Vector3.Lerp;
+    // Unclamped, so back-out can overshoot the end.
+    private static readonly Func<Vector3, Vector3, float, Vector3> V3 = (a, b, t) => a + (b - a) * t;
     private static readonly Func<float, float, float, float> F = (a, b, t) => a + (b - a) * t;
 
     public static Tween DOMove(this Transform t, Vector3 end, float duration) =>

@@ -22,5 +22,5 @@ public sealed class ValueTween<T> : Tween
 
     internal override void Begin() => start = getter();
 
-    internal override void Apply(float eased) => setter(eased >= 1f ? end : lerp(start, end, eased));
+    internal override void Apply(float eased, bool finished) => setter(finished ? end : lerp(start, end, eased));
 }

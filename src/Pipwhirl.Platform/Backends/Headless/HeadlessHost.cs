@@ -13,7 +13,7 @@ namespace Pipwhirl.Platform.Backends.Headless;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const double FrameSeconds = 1.0 / 60.0;
 
     public HeadlessHost(int seed = 1, IPreferenceStore? store = null, DateTime? now = null, string? assetsRoot = null)
     {
@@ -31,7 +31,7 @@ public sealed class HeadlessHost : IDisposable
     public IPreferenceStore Store { get; }
 
     /// <summary>Runs one frame of <paramref name="seconds"/> (1/60 s by default).</summary>
-    public void Step(float seconds = FrameSeconds) => Engine.Step(seconds);
+    public void Step(double seconds = FrameSeconds) => Engine.Step(seconds);
 
     public void StepFrames(int frames)
     {

@@ -1,0 +1,78 @@
+using System.Collections;
+using Pipwhirl.Platform.Backends.Headless;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Tasks;
+
+namespace Pipwhirl.Tests.Platform;
+
+public class TaskTests
+{
+    private sealed class Worker : Behaviour
+    {
+        public readonly List<(string Step, long Frame)> steps = new();
+
+        public IEnumerator Routine()
+        {
+            steps.Add(("begin", Engine.frameCount));
+            yield return new WaitSeconds(0.5);
+            steps.Add(("half", Engine.frameCount));
+            yield return null;
+            steps.Add(("next", Engine.frameCount));
+            yield return Nested();
+            steps.Add(("end", Engine.frameCount));
+        }
+
+        private IEnumerator Nested()
+        {
+            yield return new WaitSeconds(1);
+            steps.Add(("nested", Engine.frameCount));
+        }
+    }
+
+    [Fact]
+    public void WaitsEndOnTheExactFrameAndNestedRoutinesRunToTheirEnd()
+    {
+        Worker worker = null!;
+        using var host = EngineFixture.HostWith(e => worker = new GameObject(e, "w").AddComponent<Worker>());
+        var start = host.Engine.frameCount;
+        worker.StartTask(worker.Routine());
+        host.StepFrames(200);
+        Assert.Equal(new (string, long)[]
+        {
+            ("begin", start), ("half", start + 30), ("next", start + 31), ("nested", start + 91), ("end", start + 91),
+        }, worker.steps);
+        Assert.Equal(0, host.Engine.Tasks.RunningCount);
+    }
+
+    [Fact]
+    public void StopAllEndsOnlyTheOwnersTasks()
+    {
+        Worker a = null!, b = null!;
+        using var host = EngineFixture.HostWith(e =>
+        {
+            a = new GameObject(e, "a").AddComponent<Worker>();
+            b = new GameObject(e, "b").AddComponent<Worker>();
+        });
+        a.StartTask(a.Routine());
+        b.StartTask(b.Routine());
+        host.StepFrames(10);
+        a.StopAllTasks();
+        host.StepFrames(200);
+        Assert.Single(a.steps);
+        Assert.Equal(5, b.steps.Count);
+    }
+
+    [Fact]
+    public void LoadingASceneEndsTheOldScenesTasksAndObjects()
+    {
+        Worker worker = null!;
+        var host = EngineFixture.HostWith(e => worker = new GameObject(e, "w").AddComponent<Worker>());
+        host.Engine.RegisterScene("Other", e => new GameObject(e, "other"));
+        worker.StartTask(worker.Routine());
+        host.LoadScene("Other");
+        host.StepFrames(200);
+        Assert.Single(worker.steps);
+        Assert.True(worker.gameObject.IsDestroyed);
+        Assert.Equal(new[] { "other" }, host.Engine.Roots.Select(r => r.name));
+    }
+}
