@@ -1,0 +1,12 @@
+namespace Pipwhirl;
+
+/// <summary>The constants of one build, as read from BuildSettings.json.</summary>
+public sealed record BuildSettingsValues(
+    DigestSetting CoinCountDigest,
+    DigestSetting LevelDigest,
+    DigestSetting SingleplayerBetDigest,
+    DigestSetting HighestCoinCountDigest,
+    string RewardedAdUnitId,
+    string InterstitialAdUnitId,
+    string CoinsLeaderboardId,
+    string LevelLeaderboardId);

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Pipwhirl.Tests.Storage;
+
+/// <summary>
+/// Runs the store crash probe (tests/Pipwhirl.StoreCrashProbe, built before this project) as a child
+/// process and follows the frames it reports as committed.
+/// </summary>
+internal sealed class StoreProbeProcess : IDisposable
+{
+    private const string CommittedPrefix = "committed ";
+    private readonly Process process;
+    private readonly List<string> output = new();
+    private int lastCommitted = -1;
+
+    public StoreProbeProcess(string folder, string prefix, int frames)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProbePath());
+        start.ArgumentList.Add(folder);
+        start.ArgumentList.Add(prefix);
+        start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
+        process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Take(e.Data);
+        process.ErrorDataReceived += (_, e) => Take(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The last frame the probe said it committed, or −1.</summary>
+    public int LastCommitted => Volatile.Read(ref lastCommitted);
+
+    public string Output
+    {
+        get { lock (output) return string.Join("\n", output); }
+    }
+
+    public bool WaitForCommitted(int frame, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (LastCommitted < frame)
+        {
+            if (process.HasExited || watch.Elapsed > timeout) return false;
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    /// <summary>SIGKILL on Unix: the probe gets no chance to finish what it is doing.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: false);
+        process.WaitForExit();
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill();
+            throw new TimeoutException("The store probe did not finish in time:\n" + Output);
+        }
+        process.WaitForExit(); // drains the redirected output
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
+    }
+
+    private void Take(string? line)
+    {
+        if (line is null) return;
+        lock (output) output.Add(line);
+        if (line.StartsWith(CommittedPrefix, StringComparison.Ordinal)
+            && int.TryParse(line.AsSpan(CommittedPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        {
+            Volatile.Write(ref lastCommitted, frame);
+        }
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    // The test assembly sits in tests/Pipwhirl.Tests/bin/CONFIGURATION/FRAMEWORK/; the probe is built
+    // with the same configuration and framework beside it.
+    private static string ProbePath()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        var testsFolder = here.Parent.Parent!.Parent!.Parent!.FullName;
+        var path = Path.Combine(testsFolder, "Pipwhirl.StoreCrashProbe", "bin", configuration, framework, "Pipwhirl.StoreCrashProbe.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException("The store crash probe has not been built.", path);
+        return path;
+    }
+}
