@@ -59,32 +59,52 @@ public sealed partial class Engine
         return copy;
     }
 
+    private static readonly Dictionary<Type, FieldInfo[]> sceneFields = new();
+
+    /// <summary>The fields of a component type that may point at scene objects, found once per type.</summary>
+    private static FieldInfo[] SceneFieldsOf(Type componentType)
+    {
+        lock (sceneFields)
+        {
+            if (sceneFields.TryGetValue(componentType, out var known)) return known;
+            var found = new List<FieldInfo>();
+            for (var type = componentType; type != null && type != typeof(Component); type = type.BaseType)
+            {
+                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    var ft = field.FieldType;
+                    if (ft.IsValueType || ft == typeof(string) || ft.IsSubclassOf(typeof(Delegate))) continue;
+                    found.Add(field);
+                }
+            }
+            var fields = found.ToArray();
+            sceneFields[componentType] = fields;
+            return fields;
+        }
+    }
+
     private static void RemapFields(Component component, Func<object?, object?> remap)
     {
-        for (var type = component.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+        foreach (var field in SceneFieldsOf(component.GetType()))
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            var value = field.GetValue(component);
+            switch (value)
             {
-                if (field.IsInitOnly && field.FieldType.IsValueType) continue;
-                var value = field.GetValue(component);
-                switch (value)
-                {
-                    case null:
-                        continue;
-                    case GameObject or Transform or Component:
-                        field.SetValue(component, remap(value));
-                        break;
-                    case Array array when IsSceneType(array.GetType().GetElementType()):
-                        var copy = (Array)array.Clone();
-                        for (var i = 0; i < copy.Length; i++) copy.SetValue(remap(copy.GetValue(i)), i);
-                        field.SetValue(component, copy);
-                        break;
-                    case IList list when value.GetType().IsGenericType && IsSceneType(value.GetType().GetGenericArguments()[0]):
-                        var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                        foreach (var item in list) newList.Add(remap(item));
-                        field.SetValue(component, newList);
-                        break;
-                }
+                case null:
+                    continue;
+                case GameObject or Transform or Component:
+                    field.SetValue(component, remap(value));
+                    break;
+                case Array array when IsSceneType(array.GetType().GetElementType()):
+                    var copy = (Array)array.Clone();
+                    for (var i = 0; i < copy.Length; i++) copy.SetValue(remap(copy.GetValue(i)), i);
+                    field.SetValue(component, copy);
+                    break;
+                case IList list when value.GetType().IsGenericType && IsSceneType(value.GetType().GetGenericArguments()[0]):
+                    var newList = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (var item in list) newList.Add(remap(item));
+                    field.SetValue(component, newList);
+                    break;
             }
         }
     }

@@ -53,25 +53,11 @@ public sealed partial class Engine
     private void UpdateHover()
     {
         var input = Input;
+        // Nothing to hover before the pointer was ever seen (the headless host, a simulation).
+        if (!input.PointerKnown) return;
         var (hovered, field) = TappableAt(input.PointerPosition);
         input.HoveredButton = hovered;
         input.OverTappable = (hovered?.IsUsable ?? false) || (field?.interactable ?? false);
-        for (var i = 0; i < roots.Count; i++) UpdateButtonStates(roots[i].transform, hovered, input.PressedButton);
-    }
-
-    private static void UpdateButtonStates(Transform t, Button? hovered, Button? pressed)
-    {
-        var components = t.gameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Button b) continue;
-            b.State = !b.interactable ? ButtonState.Disabled
-                : b == pressed && b == hovered ? ButtonState.Pressed
-                : b == hovered && pressed == null ? ButtonState.Hovered
-                : ButtonState.Normal;
-        }
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++) UpdateButtonStates(children[i], hovered, pressed);
     }
 
     /// <summary>

@@ -19,6 +19,10 @@ public sealed partial class Engine
     private readonly Dictionary<string, Action<Engine>> sceneBuilders = new();
     private readonly List<GameObject> roots = new();
     private readonly List<Behaviour> behaviours = new();
+    // Only behaviours with a per-frame step of their own are called each frame, and those still to start.
+    private readonly List<Behaviour> updating = new();
+    private readonly List<Behaviour> starting = new();
+    private static readonly Dictionary<Type, bool> hasUpdate = new();
     private readonly List<Behaviour> toAwake = new();
     private readonly List<GameObject> toDestroy = new();
     private string? pendingScene;
@@ -108,7 +112,13 @@ public sealed partial class Engine
     /// Seconds until the next thing that is waiting is due (a task's wait, a sequence's next step),
     /// or +∞ when nothing waits. A simulation may step this far in one frame.
     /// </summary>
-    public double NextEventDelay() => Math.Min(Tasks.NextWakeDelay(), Tweens.NextEventDelay());
+    public double NextEventDelay() => Math.Min(Tasks.NextWakeDelay(), Tweens.NextEventDelay(sequenceEndsOnly: false));
+
+    /// <summary>
+    /// Like <see cref="NextEventDelay"/>, but a sequence counts only where it ends: its callbacks on
+    /// the way still run in order within the longer frame. For simulations that skip idle time.
+    /// </summary>
+    public double NextEventDelayCoarse() => Math.Min(Tasks.NextWakeDelay(), Tweens.NextEventDelay(sequenceEndsOnly: true));
 
     private void SwitchScene()
     {
@@ -138,9 +148,9 @@ public sealed partial class Engine
     {
         AwakePending();
         StartPending();
-        for (var i = 0; i < behaviours.Count; i++)
+        for (var i = 0; i < updating.Count; i++)
         {
-            var b = behaviours[i];
+            var b = updating[i];
             if (b.started && b.enabled && !b.gameObject.IsDestroyed && b.gameObject.activeInHierarchy) b.RunUpdate();
         }
     }
@@ -163,21 +173,37 @@ public sealed partial class Engine
 
     private void StartPending()
     {
-        for (var i = 0; i < behaviours.Count; i++)
+        if (starting.Count == 0) return;
+        for (var i = 0; i < starting.Count; i++)
         {
-            var b = behaviours[i];
+            var b = starting[i];
             if (!b.awoken || b.started || !b.enabled || b.gameObject.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
             b.started = true;
             b.RunStart();
         }
+        starting.RemoveAll(b => b.started || b.gameObject.IsDestroyed);
     }
 
     internal void OnBehaviourAdded(Behaviour behaviour)
     {
         behaviours.Add(behaviour);
+        starting.Add(behaviour);
+        if (HasOwnUpdate(behaviour.GetType())) updating.Add(behaviour);
         toAwake.Add(behaviour);
         // Outside scene building a new component wakes at once, as a copy of a template does.
         if (!building && behaviour.gameObject.activeInHierarchy && !copying) AwakePending();
+    }
+
+    private static bool HasOwnUpdate(Type type)
+    {
+        lock (hasUpdate)
+        {
+            if (hasUpdate.TryGetValue(type, out var known)) return known;
+            var method = type.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+            var own = method != null && method.DeclaringType != typeof(Behaviour);
+            hasUpdate[type] = own;
+            return own;
+        }
     }
 
     internal void OnActivated(GameObject go)
@@ -227,6 +253,8 @@ public sealed partial class Engine
         }
         toDestroy.Clear();
         behaviours.RemoveAll(b => b.gameObject.IsDestroyed);
+        updating.RemoveAll(b => b.gameObject.IsDestroyed);
+        starting.RemoveAll(b => b.gameObject.IsDestroyed);
         toAwake.RemoveAll(b => b.gameObject.IsDestroyed);
         Input.ForgetDestroyed();
     }

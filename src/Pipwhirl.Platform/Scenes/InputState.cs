@@ -17,6 +17,9 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>Whether any pointer event has arrived yet.</summary>
+    public bool PointerKnown { get; private set; }
+
     /// <summary>The topmost object under the pointer that would react to a tap, for the hand cursor.</summary>
     public bool OverTappable { get; internal set; }
 
@@ -57,6 +60,7 @@ public sealed class InputState
 
     internal void Apply(InputEvent e)
     {
+        if (e.Kind is InputEventKind.Move or InputEventKind.Press or InputEventKind.Release) PointerKnown = true;
         switch (e.Kind)
         {
             case InputEventKind.Move: PointerPosition = e.Position; break;

@@ -57,8 +57,12 @@ public sealed class TaskRunner
     internal double NextWakeDelay()
     {
         var next = double.PositiveInfinity;
-        foreach (var t in tasks)
-            if (t.Handle.IsRunning) next = Math.Min(next, t.ResumeFrame > engine.frameCount ? 0 : Math.Max(0, t.WakeTime - engine.time));
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            var t = tasks[i];
+            // 0 means the next frame: a task never resumes in the frame that made it wait.
+            if (t.Handle.IsRunning) next = Math.Min(next, Math.Max(0, t.WakeTime - engine.time));
+        }
         return next;
     }
 
@@ -67,12 +71,17 @@ public sealed class TaskRunner
         for (var i = 0; i < tasks.Count; i++)
         {
             var t = tasks[i];
-            if (!t.Handle.IsRunning || t.ResumeFrame > engine.frameCount) continue;
+            if (!t.Handle.IsRunning) { anyEnded = true; continue; }
+            if (t.ResumeFrame > engine.frameCount) continue;
             if (engine.time + Epsilon < t.WakeTime) continue;
             Resume(t);
+            if (!t.Handle.IsRunning) anyEnded = true;
         }
-        tasks.RemoveAll(t => !t.Handle.IsRunning);
+        if (anyEnded) tasks.RemoveAll(t => !t.Handle.IsRunning);
+        anyEnded = false;
     }
+
+    private bool anyEnded;
 
     private void Resume(Running t)
     {

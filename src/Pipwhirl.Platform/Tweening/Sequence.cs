@@ -90,11 +90,11 @@ public sealed class Sequence
     {
         if (tween != null)
         {
-            tween.Solo?.Kill();
+            if (tween.Solo != null && tween.Solo != this) tween.Solo.Kill();
             tween.Solo = null;
             tween.Owner = this;
         }
-        var entry = new Entry(start, tween, callback);
+        var entry = new Entry(start, tween, callback, entries.Count);
         if (entries.Count > 0 && entries[^1].Start > start) sorted = false;
         entries.Add(entry);
         Duration = Math.Max(Duration, start + (tween?.Duration ?? 0));
@@ -116,9 +116,7 @@ public sealed class Sequence
         if (!sorted)
         {
             // Stable: entries at the same time keep the order they were added in.
-            var ordered = entries.Select((e, i) => (e, i)).OrderBy(p => p.e.Start).ThenBy(p => p.i).Select(p => p.e).ToList();
-            entries.Clear();
-            entries.AddRange(ordered);
+            entries.Sort(static (x, y) => x.Start != y.Start ? x.Start.CompareTo(y.Start) : x.Order.CompareTo(y.Order));
             sorted = true;
         }
         elapsed += dt;
@@ -163,8 +161,9 @@ public sealed class Sequence
         return true;
     }
 
-    private sealed class Entry(double start, Tween? tween, Action? callback)
+    private sealed class Entry(double start, Tween? tween, Action? callback, int order)
     {
+        public int Order { get; } = order;
         public double Start { get; } = start;
         public Tween? Tween { get; } = tween;
         public Action? Callback { get; } = callback;

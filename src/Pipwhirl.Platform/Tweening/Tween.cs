@@ -32,10 +32,19 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Stops the tween (its sequence, if it plays alone) without finishing it.</summary>
-    public void Kill() => (Solo ?? Owner)?.Kill();
+    internal long MadeInFrame { get; set; }
 
-    public bool IsActive => (Solo ?? Owner)?.IsActive ?? false;
+    /// <summary>Killed before it was placed anywhere.</summary>
+    internal bool KilledEarly { get; private set; }
+
+    /// <summary>Stops the tween (its sequence, if it plays alone) without finishing it.</summary>
+    public void Kill()
+    {
+        if (Solo == null && Owner == null) KilledEarly = true;
+        (Solo ?? Owner)?.Kill();
+    }
+
+    public bool IsActive => (Solo ?? Owner)?.IsActive ?? !KilledEarly;
 
     internal bool TargetGone => Target is { IsDestroyed: true };
 

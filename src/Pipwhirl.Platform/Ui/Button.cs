@@ -23,7 +23,16 @@ public sealed class Button : Component
     public Color disabledColor { get; set; } = new(0.62f, 0.62f, 0.62f, 0.6f);
 
     /// <summary>Where the pointer and the interactable switch leave the button this frame.</summary>
-    public ButtonState State { get; internal set; }
+    public ButtonState State
+    {
+        get
+        {
+            if (!interactable) return ButtonState.Disabled;
+            var input = Engine.Input;
+            if (input.HoveredButton != this) return ButtonState.Normal;
+            return input.PressedButton == this ? ButtonState.Pressed : input.PressedButton == null ? ButtonState.Hovered : ButtonState.Normal;
+        }
+    }
 
     public bool IsUsable => enabled && interactable && gameObject.activeInHierarchy;
 

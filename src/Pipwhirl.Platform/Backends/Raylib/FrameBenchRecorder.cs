@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Pipwhirl.Platform.Services;
+
+namespace Pipwhirl.Platform.Backends.Raylib;
+
+/// <summary>
+/// Measures the window's frames: when the first one was on screen, then over a run of frames after a
+/// warm-up the wall and CPU time per frame, bytes allocated per frame and the peak resident memory.
+/// Counting allocates nothing, so it does not disturb what it counts.
+/// </summary>
+internal sealed class FrameBenchRecorder
+{
+    private readonly RaylibHostOptions options;
+    private readonly string mode;
+    private long frames;
+    private long firstFrameUnixMs;
+    private double firstFrameSinceStartMs;
+    private long startTicks;
+    private double startThreadMs, startProcessMs;
+    private long startThreadBytes, startTotalBytes;
+    private int startGen0;
+    private double wallMs, threadMs, processMs;
+    private long threadBytes, totalBytes;
+    private int gen0;
+
+    public FrameBenchRecorder(RaylibHostOptions options, string mode)
+    {
+        this.options = options;
+        this.mode = mode;
+    }
+
+    /// <summary>Call after each frame is shown; true once the run is over.</summary>
+    public bool FrameShown()
+    {
+        frames++;
+        if (frames == 1)
+        {
+            firstFrameUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            firstFrameSinceStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+        // The byte counts are read innermost, so the clocks' own first calls are not counted.
+        if (frames == options.BenchWarmupFrames)
+        {
+            startTicks = Stopwatch.GetTimestamp();
+            startThreadMs = ThreadClock.ThreadMilliseconds();
+            startProcessMs = ThreadClock.ProcessMilliseconds();
+            startGen0 = GC.CollectionCount(0);
+            startTotalBytes = GC.GetTotalAllocatedBytes(true);
+            startThreadBytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (frames < options.BenchWarmupFrames + options.BenchFrames) return false;
+        threadBytes = GC.GetAllocatedBytesForCurrentThread() - startThreadBytes;
+        totalBytes = GC.GetTotalAllocatedBytes(true) - startTotalBytes;
+        gen0 = GC.CollectionCount(0) - startGen0;
+        processMs = ThreadClock.ProcessMilliseconds() - startProcessMs;
+        threadMs = ThreadClock.ThreadMilliseconds() - startThreadMs;
+        wallMs = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+        return true;
+    }
+
+    public void Write()
+    {
+        var n = (double)options.BenchFrames;
+        var text = new StringBuilder();
+        void Line(string name, double value, string unit) =>
+            text.Append(name).Append(": ").Append(value.ToString("0.###", CultureInfo.InvariantCulture)).Append(' ').Append(unit).Append('\n');
+        text.Append("mode: ").Append(mode).Append('\n');
+        Line("frames", n, "frames");
+        Line("first_frame_unix", firstFrameUnixMs, "ms");
+        Line("first_frame_since_start", firstFrameSinceStartMs, "ms");
+        Line("wall_per_frame", wallMs / n, "ms");
+        Line("cpu_main_thread_per_frame", threadMs / n, "ms");
+        Line("cpu_process_per_frame", processMs / n, "ms");
+        Line("allocated_main_thread_per_frame", threadBytes / n, "bytes");
+        Line("allocated_process_per_frame", totalBytes / n, "bytes");
+        Line("gen0_collections", gen0, "collections");
+        Line("peak_resident", PeakResidentKilobytes() / 1024.0, "MB");
+        try
+        {
+            if (options.BenchOut is { } file) File.WriteAllText(file, text.ToString());
+            else Console.Write(text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"The frame figures could not be written to {options.BenchOut}: {e.Message}");
+        }
+    }
+
+    /// <summary>VmHWM from /proc/self/status: the most memory the process ever had resident.</summary>
+    private static long PeakResidentKilobytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+        }
+        return Environment.WorkingSet / 1024;
+    }
+}

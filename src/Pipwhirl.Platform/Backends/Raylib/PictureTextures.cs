@@ -1,0 +1,64 @@
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pipwhirl.Platform.Backends.Raylib;
+
+/// <summary>
+/// Turns pictures into textures the first time they are drawn, with mipmaps and trilinear filtering
+/// so they stay smooth when shown smaller. A missing or unreadable picture draws as a magenta and
+/// black checker, which nobody can mistake for finished art.
+/// </summary>
+internal sealed class PictureTextures : IDisposable
+{
+    private readonly List<Picture> loaded = new();
+    private Texture2D placeholder;
+
+    public Texture2D TextureOf(Picture picture)
+    {
+        if (picture.BackendData is PictureTexture known) return known.Texture;
+        var made = Load(picture);
+        picture.BackendData = made;
+        loaded.Add(picture);
+        return made.Texture;
+    }
+
+    private PictureTexture Load(Picture picture)
+    {
+        if (picture.IsMissing) return new PictureTexture(Placeholder(), true);
+        var texture = LoadTexture(picture.File!);
+        if (texture.Id == 0)
+        {
+            Log.Line($"The picture '{picture.Path}' ({picture.File}) could not be read; drawing a placeholder.");
+            return new PictureTexture(Placeholder(), true);
+        }
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return new PictureTexture(texture, false);
+    }
+
+    private Texture2D Placeholder()
+    {
+        if (placeholder.Id != 0) return placeholder;
+        var image = GenImageChecked(64, 64, 16, 16, new Raylib_cs.Color(255, 0, 255, 255), new Raylib_cs.Color(0, 0, 0, 255));
+        placeholder = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(placeholder, TextureFilter.Point);
+        SetTextureWrap(placeholder, TextureWrap.Clamp);
+        return placeholder;
+    }
+
+    public void Dispose()
+    {
+        foreach (var picture in loaded)
+        {
+            if (picture.BackendData is PictureTexture { IsPlaceholder: false } t) UnloadTexture(t.Texture);
+            picture.BackendData = null;
+        }
+        loaded.Clear();
+        if (placeholder.Id != 0) UnloadTexture(placeholder);
+        placeholder = default;
+    }
+}

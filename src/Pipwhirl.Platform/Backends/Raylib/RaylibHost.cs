@@ -1,0 +1,164 @@
+using Pipwhirl.Platform.Audio;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Services;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pipwhirl.Platform.Backends.Raylib;
+
+/// <summary>
+/// Runs the engine in a real window: a resizable window with the 1080 × 1920 canvas letterboxed into
+/// it, 60 frames a second, Escape as the back key, F11 for full screen. Each frame reads the input,
+/// steps the engine and draws the scene. Closing the window or the game asking to quit shuts the
+/// engine down first.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>A frame longer than this (a dragged window, a breakpoint) counts as this long.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+    public const int FramesPerSecond = 60;
+    private const int MinWindowWidth = 180;
+    private const int MinWindowHeight = 320;
+    private const int IconSize = 256;
+
+    /// <summary>An unchanged picture is drawn again at least this often (frames).</summary>
+    public const int RefreshFrames = 30;
+
+    /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
+    public static int Run(Engine engine, RaylibHostOptions options)
+    {
+        if (!OpenWindow(options, paceItself: true)) return 1;
+        var (regularFile, boldFile) = FontFiles.Find(options.AssetsRoot);
+        var regular = GameFont.Load(regularFile);
+        // A game that ships only a bold face sets all its text in it, bold labels included.
+        var bold = boldFile != null ? GameFont.Load(boldFile) : FontFiles.IsBold(regularFile) ? regular : null;
+        var renderer = new SceneRenderer(regular, bold);
+        var input = new WindowInput();
+        var bench = options.IsBenchmark ? new FrameBenchRecorder(options, "game") : null;
+        var clear = TextRenderer.ToRaylib(options.LetterboxColor);
+        var sounds = engine.SoundPool as RaylibSoundPool;
+        var lastSignature = 0;
+        var framesSinceDrawn = int.MaxValue;
+        var previous = GetTime();
+        try
+        {
+            while (!WindowShouldClose())
+            {
+                var frameStart = GetTime();
+                var seconds = (float)(frameStart - previous);
+                previous = frameStart;
+                var box = Letterbox.For(GetScreenWidth(), GetScreenHeight());
+                input.Poll(engine.Input, box);
+                engine.aspectRatio = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
+                engine.Step(Math.Min(seconds, MaxFrameSeconds));
+                sounds?.Update();
+
+                // A frame that would look exactly like the one on screen is not drawn again; now and then
+                // it is anyway, to mend a window that something else drew over.
+                var signature = renderer.Signature(engine, box);
+                if (signature != lastSignature || framesSinceDrawn >= RefreshFrames || options.RedrawEveryFrame)
+                {
+                    BeginDrawing();
+                    ClearBackground(clear);
+                    Rlgl.PushMatrix();
+                    Rlgl.Translatef(box.CentreX, box.CentreY, 0);
+                    Rlgl.Scalef(box.Scale, -box.Scale, 1);
+                    renderer.Draw(engine, box.Scale);
+                    Rlgl.PopMatrix();
+                    EndDrawing();
+                    lastSignature = signature;
+                    framesSinceDrawn = 0;
+                }
+                else
+                {
+                    PollInputEvents();
+                    framesSinceDrawn++;
+                }
+
+                input.ShowCursor(engine.Input);
+                if (bench != null && bench.FrameShown()) break;
+                if (engine.QuitRequested) break;
+                if (!options.IsBenchmark) WaitForNextFrame(frameStart);
+            }
+            engine.Shutdown();
+        }
+        finally
+        {
+            renderer.Dispose();
+            CloseWindow();
+        }
+        bench?.Write();
+        return 0;
+    }
+
+    private static void WaitForNextFrame(double frameStart)
+    {
+        var left = 1.0 / FramesPerSecond - (GetTime() - frameStart);
+        if (left > 0) WaitTime(left);
+    }
+
+    /// <summary>
+    /// The yardstick for the frame benchmark: the same window that only clears itself each frame.
+    /// </summary>
+    public static int RunEmpty(RaylibHostOptions options)
+    {
+        if (!OpenWindow(options, paceItself: false)) return 1;
+        var bench = new FrameBenchRecorder(options, "empty");
+        var clear = TextRenderer.ToRaylib(options.LetterboxColor);
+        try
+        {
+            while (!WindowShouldClose())
+            {
+                BeginDrawing();
+                ClearBackground(clear);
+                EndDrawing();
+                if (options.IsBenchmark && bench.FrameShown()) break;
+            }
+        }
+        finally
+        {
+            CloseWindow();
+        }
+        if (options.IsBenchmark) bench.Write();
+        return 0;
+    }
+
+    private static bool OpenWindow(RaylibHostOptions options, bool paceItself)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(MinWindowWidth, options.WindowWidth), Math.Max(MinWindowHeight, options.WindowHeight), options.Title);
+        if (!IsWindowReady())
+        {
+            Log.Line("The game window could not be opened: no display, or no OpenGL 3.3 driver.");
+            return false;
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        // The game paces its own frames, as it does not always draw one; the empty window keeps Raylib's pacing.
+        SetTargetFPS(options.IsBenchmark || paceItself ? 0 : FramesPerSecond);
+        SetIcon(Path.Combine(options.AssetsRoot, options.IconFile));
+        return true;
+    }
+
+    private static void SetIcon(string file)
+    {
+        if (!File.Exists(file))
+        {
+            Log.Line($"The window icon {file} is missing; the window keeps the system's default icon.");
+            return;
+        }
+        var image = LoadImage(file);
+        if (image.Width == 0 || image.Height == 0)
+        {
+            Log.Line($"The window icon {file} could not be read.");
+            return;
+        }
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (image.Width > IconSize || image.Height > IconSize) ImageResize(ref image, IconSize, IconSize);
+        SetWindowIcon(image);
+        UnloadImage(image);
+    }
+}

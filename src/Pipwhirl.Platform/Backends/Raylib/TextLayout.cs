@@ -1,0 +1,236 @@
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl.Platform.Backends.Raylib;
+
+/// <summary>
+/// Where each glyph of a text goes in its box: lines broken at spaces (a word wider than the box is
+/// broken between letters), explicit "\n" breaks, and with auto-shrink the largest font size that
+/// fits the box. When even the smallest allowed size overflows, it shrinks further, so no text
+/// spills out of its box. Kept and reused until the text or its settings change, so steady frames
+/// allocate nothing.
+/// </summary>
+public sealed class TextLayout
+{
+    private const float Slack = 0.01f;
+    private const int SearchSteps = 12;
+    private const float SmallestSize = 0.5f;
+
+    private readonly List<LineSpan> lines = new();
+    private GlyphQuad[] quads = new GlyphQuad[32];
+    private string? laidText;
+    private TextLayoutSettings laidSettings;
+    private GlyphTable? laidTable;
+
+    public int QuadCount { get; private set; }
+
+    public ReadOnlySpan<GlyphQuad> Quads => quads.AsSpan(0, QuadCount);
+
+    /// <summary>The font size used, after any shrinking.</summary>
+    public float FontSize { get; private set; }
+
+    public int LineCount => lines.Count;
+
+    /// <summary>The widest line and the height of all lines, in the text's units.</summary>
+    public float Width { get; private set; }
+    public float Height { get; private set; }
+
+    /// <summary>Where a caret after the last character goes: its x, the middle of the last line, and its height.</summary>
+    public float CaretX { get; private set; }
+    public float CaretY { get; private set; }
+    public float CaretHeight { get; private set; }
+
+    /// <summary>Lays the text out again only when something that matters changed; true when it did.</summary>
+    public bool Update(string text, in TextLayoutSettings settings, GlyphTable table)
+    {
+        if (ReferenceEquals(text, laidText) && settings == laidSettings && table == laidTable) return false;
+        laidText = text;
+        laidSettings = settings;
+        laidTable = table;
+        Build(text, settings, table);
+        return true;
+    }
+
+    private void Build(string text, in TextLayoutSettings s, GlyphTable table)
+    {
+        var size = Math.Max(SmallestSize, s.FontSize);
+        if (s.AutoShrink && !Fits(text, s, table, size))
+        {
+            var floor = Math.Clamp(s.MinFontSize, SmallestSize, size);
+            var (lo, hi) = Fits(text, s, table, floor) ? (floor, size) : (SmallestSize, floor);
+            for (var i = 0; i < SearchSteps; i++)
+            {
+                var mid = (lo + hi) / 2;
+                if (Fits(text, s, table, mid)) lo = mid;
+                else hi = mid;
+            }
+            size = lo;
+        }
+        FontSize = size;
+        Width = BreakLines(text, table, size / table.BaseSize, s.Width, s.Wrap);
+        Height = BlockHeight(size, s.LineSpacing);
+        Place(text, s, table, size);
+    }
+
+    private bool Fits(string text, in TextLayoutSettings s, GlyphTable table, float size)
+    {
+        var widest = BreakLines(text, table, size / table.BaseSize, s.Width, s.Wrap);
+        return widest <= s.Width + Slack && BlockHeight(size, s.LineSpacing) <= s.Height + Slack;
+    }
+
+    private float BlockHeight(float size, float lineSpacing) => size * (1 + (lines.Count - 1) * lineSpacing);
+
+    /// <summary>Fills <see cref="lines"/> and returns the widest line's width.</summary>
+    private float BreakLines(string text, GlyphTable table, float scale, float maxWidth, bool wrap)
+    {
+        lines.Clear();
+        var lineStart = 0;
+        var lineWidth = 0f;
+        var lastSpace = -1;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var (codepoint, length) = CodepointAt(text, i);
+            if (codepoint == '\n')
+            {
+                AddLine(text, table, scale, lineStart, i);
+                lineStart = i + 1;
+                lineWidth = 0;
+                lastSpace = -1;
+                i++;
+                continue;
+            }
+            var advance = Advance(table, codepoint) * scale;
+            if (codepoint == ' ')
+            {
+                lastSpace = i;
+            }
+            else if (wrap && i > lineStart && lineWidth + advance > maxWidth + Slack)
+            {
+                if (lastSpace >= lineStart)
+                {
+                    AddLine(text, table, scale, lineStart, lastSpace);
+                    lineStart = lastSpace + 1;
+                }
+                else
+                {
+                    AddLine(text, table, scale, lineStart, i);
+                    lineStart = i;
+                }
+                lastSpace = -1;
+                lineWidth = Measure(text, table, scale, lineStart, i);
+                // The rest of the word may still be too wide: break between its letters.
+                if (lineStart < i && lineWidth + advance > maxWidth + Slack)
+                {
+                    AddLine(text, table, scale, lineStart, i);
+                    lineStart = i;
+                    lineWidth = 0;
+                }
+            }
+            lineWidth += advance;
+            i += length;
+        }
+        AddLine(text, table, scale, lineStart, text.Length);
+        var widest = 0f;
+        foreach (var line in lines) widest = Math.Max(widest, line.Width);
+        return widest;
+    }
+
+    private void AddLine(string text, GlyphTable table, float scale, int start, int end)
+    {
+        // Spaces at the end of a line take no room.
+        var visibleEnd = end;
+        while (visibleEnd > start && text[visibleEnd - 1] is ' ' or '\r') visibleEnd--;
+        lines.Add(new LineSpan(start, end, Measure(text, table, scale, start, visibleEnd)));
+    }
+
+    private static float Measure(string text, GlyphTable table, float scale, int start, int end)
+    {
+        var width = 0f;
+        for (var i = start; i < end;)
+        {
+            var (codepoint, length) = CodepointAt(text, i);
+            width += Advance(table, codepoint) * scale;
+            i += length;
+        }
+        return width;
+    }
+
+    private static float Advance(GlyphTable table, int codepoint) => codepoint switch
+    {
+        '\r' => 0,
+        '\t' or ' ' => table.SpaceAdvance,
+        _ => table.Glyphs[table.IndexOf(codepoint)].Advance,
+    };
+
+    private void Place(string text, in TextLayoutSettings s, GlyphTable table, float size)
+    {
+        var scale = size / table.BaseSize;
+        var pad = table.Padding;
+        var step = size * s.LineSpacing;
+        var top = VerticalAlignment(s.Alignment) switch
+        {
+            0 => s.Y + s.Height,
+            1 => s.Y + (s.Height + Height) / 2,
+            _ => s.Y + Height,
+        };
+        QuadCount = 0;
+        for (var k = 0; k < lines.Count; k++)
+        {
+            var line = lines[k];
+            var lineTop = top - k * step;
+            var pen = HorizontalAlignment(s.Alignment) switch
+            {
+                0 => s.X,
+                1 => s.X + (s.Width - line.Width) / 2,
+                _ => s.X + s.Width - line.Width,
+            };
+            if (k == lines.Count - 1)
+            {
+                CaretX = pen + line.Width;
+                CaretY = lineTop - size / 2;
+                CaretHeight = size;
+            }
+            for (var i = line.Start; i < line.End;)
+            {
+                var (codepoint, length) = CodepointAt(text, i);
+                i += length;
+                if (codepoint is ' ' or '\t' or '\r')
+                {
+                    pen += Advance(table, codepoint) * scale;
+                    continue;
+                }
+                var g = table.Glyphs[table.IndexOf(codepoint)];
+                if (g.SourceWidth > 0 && g.SourceHeight > 0)
+                {
+                    if (QuadCount == quads.Length) Array.Resize(ref quads, quads.Length * 2);
+                    ref var q = ref quads[QuadCount++];
+                    q.Left = pen + (g.OffsetX - pad) * scale;
+                    q.Top = lineTop - (g.OffsetY - pad) * scale;
+                    q.Right = q.Left + (g.SourceWidth + 2 * pad) * scale;
+                    q.Bottom = q.Top - (g.SourceHeight + 2 * pad) * scale;
+                    q.U0 = (g.SourceX - pad) / table.AtlasWidth;
+                    q.V0 = (g.SourceY - pad) / table.AtlasHeight;
+                    q.U1 = (g.SourceX + g.SourceWidth + pad) / table.AtlasWidth;
+                    q.V1 = (g.SourceY + g.SourceHeight + pad) / table.AtlasHeight;
+                }
+                pen += g.Advance * scale;
+            }
+        }
+    }
+
+    /// <summary>0 upper, 1 middle, 2 lower.</summary>
+    private static int VerticalAlignment(TextAnchor a) => (int)a / 3;
+
+    /// <summary>0 left, 1 centre, 2 right.</summary>
+    private static int HorizontalAlignment(TextAnchor a) => (int)a % 3;
+
+    private static (int Codepoint, int Length) CodepointAt(string text, int i)
+    {
+        var c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            return (char.ConvertToUtf32(c, text[i + 1]), 2);
+        return (c, 1);
+    }
+
+    private readonly record struct LineSpan(int Start, int End, float Width);
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using Pipwhirl.Platform.Backends.Raylib;
+using Pipwhirl.Platform.Services;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// The game's command line. A value that cannot be used is reported in the log and its default is
+/// kept, so a mistyped option never stops the game from starting.
+/// </summary>
+public sealed record LaunchOptions
+{
+    public const string Usage =
+        """
+        Usage: Pipwhirl [options]
+          --window WxH         window size in pixels (default 540x960); F11 toggles full screen
+          --data-dir PATH      folder for the saved data and the log (else PIPWHIRL_DATA_DIR,
+                               then $XDG_DATA_HOME/pipwhirl, then ~/.local/share/pipwhirl)
+          --seed N             replay the same chance every run
+          --bench-frames N     measure N frames after a warm-up, write the figures and close
+          --bench-warmup N     frames to run before measuring (default 120)
+          --bench-out FILE     where the figures go (default: standard output)
+          --bench-empty        measure an empty window of the same size instead of the game
+          --bench-redraw       draw every frame, even those that look like the last one
+          --no-multisample     draw without 4x multisampling
+          --help               show this text
+        """;
+
+    public int WindowWidth { get; init; } = RaylibHostOptions.DefaultWidth;
+    public int WindowHeight { get; init; } = RaylibHostOptions.DefaultHeight;
+    public int? Seed { get; init; }
+    public int BenchFrames { get; init; }
+    public int BenchWarmupFrames { get; init; } = 120;
+    public string? BenchOut { get; init; }
+    public bool BenchEmpty { get; init; }
+    public bool BenchRedraw { get; init; }
+    public bool Multisample { get; init; } = true;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            string? Value() => inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+            switch (name)
+            {
+                case "--window":
+                    var size = Value();
+                    if (TryParseSize(size, out var w, out var h)) options = options with { WindowWidth = w, WindowHeight = h };
+                    else Log.Line($"--window needs a size like 540x960, not '{size}'; the window opens at {options.WindowWidth}x{options.WindowHeight}.");
+                    break;
+                case "--data-dir":
+                    Value(); // the data folder reads its own option
+                    break;
+                case "--seed":
+                    if (TryParseInt(Value(), int.MinValue, out var seed)) options = options with { Seed = seed };
+                    else Log.Line("--seed needs a whole number; chance is not seeded.");
+                    break;
+                case "--bench-frames":
+                    if (TryParseInt(Value(), 1, out var frames)) options = options with { BenchFrames = frames };
+                    else Log.Line("--bench-frames needs a whole number above 0; the option was ignored.");
+                    break;
+                case "--bench-warmup":
+                    if (TryParseInt(Value(), 1, out var warmup)) options = options with { BenchWarmupFrames = warmup };
+                    else Log.Line("--bench-warmup needs a whole number above 0; the warm-up stays at 120 frames.");
+                    break;
+                case "--bench-out":
+                    options = options with { BenchOut = Value() };
+                    break;
+                case "--bench-empty":
+                    options = options with { BenchEmpty = true };
+                    break;
+                case "--bench-redraw":
+                    options = options with { BenchRedraw = true };
+                    break;
+                case "--no-multisample":
+                    options = options with { Multisample = false };
+                    break;
+                case "--help" or "-h":
+                    break;
+                default:
+                    Log.Line($"Unknown option '{args[i]}' was ignored (see --help).");
+                    break;
+            }
+        }
+        return options;
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var equals = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.ToLowerInvariant().Split('x');
+        return parts is { Length: 2 }
+            && TryParseInt(parts[0], 1, out width) && TryParseInt(parts[1], 1, out height)
+            && width <= 16384 && height <= 16384;
+    }
+
+    private static bool TryParseInt(string? text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+}

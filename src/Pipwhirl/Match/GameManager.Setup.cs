@@ -1,0 +1,116 @@
+using Pipwhirl.Platform.Services;
+
+namespace Pipwhirl;
+
+/// <summary>The match set-up when the scene starts, and the controller's step of every frame.</summary>
+public sealed partial class GameManager
+{
+    public const string SceneName = "GameScene";
+    public const string MenuSceneName = "MenuScene";
+
+    /// <summary>Wider than 9 : 16, the window has room for the system's own way back.</summary>
+    private const float NarrowestAspectWithoutBackButton = 0.5625f;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Board.autoRollQuery = () => instance?.autoRoll ?? false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        coinCount = UserManager.GetCoinCount();
+        gameType = GameConfig.GetGameType();
+        realPlayer = GameConfig.GetRealPlayer();
+        if (gameType == GameType.Multiplayer) rerollButtonGO.SetActive(false);
+        HandleBoardConfiguration();
+        if (!HasActiveSeat())
+        {
+            // No seat would ever get a turn: the turn order would search for one for ever.
+            Log.Line("The match set-up has no seat that takes part; returning to the menu.");
+            state = GameState.Finished;
+            GoToMenuScene();
+            return;
+        }
+        AdjustAgents();
+        AdjustPanels();
+        if (GameConfig.IsSaveValid(gameType)) LoadGame();
+        else BeginNewMatch();
+        if (!fastForwardOpened) fastForwardPanel.SetActive(false);
+        rerollButtonGO.SetActive(false);
+        if (Engine.aspectRatio > NarrowestAspectWithoutBackButton) backButton.SetActive(false);
+        rerollLeftText.text = rerollLeft.ToString();
+        if (rerollLeft <= 0) rerollButtonGO.SetActive(false);
+    }
+
+    private void BeginNewMatch()
+    {
+        SetNextPlayer();
+        TransitionToRoll();
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Input.GetBackKeyDown()) GoToMenuScene();
+        var adLoaded = IsRewardedLoaded();
+        if (adLoaded != lastAdLoaded)
+        {
+            lastAdLoaded = adLoaded;
+            if (adLoaded)
+            {
+                if (!fastForwardOpened) fastForwardPanel.SetActive(true);
+                if (gameType == GameType.Singleplayer && rerollLeft > 0) rerollButtonGO.SetActive(true);
+            }
+            else
+            {
+                if (!fastForwardOpened) fastForwardPanel.SetActive(false);
+                rerollButtonGO.SetActive(false);
+            }
+        }
+        if (fastForwardRewardedAdSuccess)
+        {
+            SetFastForwardNow();
+            fastForwardRewardedAdSuccess = false;
+        }
+        if (rerollRewardedAdSuccess)
+        {
+            RerollDieNow();
+            rerollRewardedAdSuccess = false;
+        }
+    }
+
+    /// <summary>Whether a rewarded advertisement can be shown now. The game has no advertising service yet, so never.</summary>
+    private static bool IsRewardedLoaded() => false;
+
+    public void HandleBoardConfiguration()
+    {
+        boardConfig = GameConfig.GetBoardConfig();
+        board.ConfigureBoard(boardConfig);
+        board.moveEnded = TransitionToNextState;
+        board.pieceChosen = ButtonAction;
+    }
+
+    public void AdjustAgents()
+    {
+        agents = new Agent?[SeatCount];
+        for (var seat = 0; seat < SeatCount; seat++)
+        {
+            if (!IsActive(seat) || realPlayer[seat]) continue;
+            var agent = new Agent(Engine.Random);
+            agent.ConfigureAgent(seat, boardConfig.activePlayers, boardConfig.numberOfPiecesPerPlayer, board);
+            agents[seat] = agent;
+        }
+    }
+
+    private bool HasActiveSeat()
+    {
+        for (var seat = 0; seat < SeatCount; seat++)
+            if (IsActive(seat)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,120 @@
+using Pipwhirl.Platform.Storage;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// The stored form of a match in progress: its keys, their defaults and texts, one set per game type
+/// under the prefix "singleplayer_save" or "multiplayer_save". The flag that says a save exists is
+/// <see cref="GameConfig.IsSaveValid"/>.
+/// </summary>
+public static class SavedMatch
+{
+    public const string DefaultGameState = "roll";
+    public const int DefaultCurrentDie = 1;
+    public const int DefaultNumberOfSixs = 0;
+    public const int DefaultCurrentPlayer = 0;
+    public const int DefaultRerollLeft = 10;
+    public const string DefaultBoardState = "idle";
+    public const string DefaultCellType = "normal";
+
+    public static string Prefix(GameType gameType) => GameConfig.GetGameTypeString(gameType) + "_save";
+
+    public static string GameStateKey(string prefix) => prefix + "_game_state";
+    public static string CurrentDieKey(string prefix) => prefix + "_current_die";
+    public static string NumberOfSixsKey(string prefix) => prefix + "_number_of_sixs";
+    public static string CurrentPlayerKey(string prefix) => prefix + "_current_player";
+    public static string RerollLeftKey(string prefix) => prefix + "_reroll_left";
+    public static string FastForwardOpenedKey(string prefix) => prefix + "_fast_forward_opened";
+    public static string BoardStateKey(string prefix) => prefix + "_board_state";
+    public static string SecondDieKey(string prefix) => prefix + "_second_die";
+
+    public static string PieceKey(string prefix, int seat, int piece, string part) => prefix + "_piece_" + seat + "_" + piece + "_" + part;
+
+    private const int TypePart = 0;
+    private const int IndexPart = 1;
+    private const int OrderPart = 2;
+    private static readonly string[] PieceParts = ["type", "index", "order"];
+
+    /// <summary>The piece keys of each prefix, built once: a match is saved at every roll.</summary>
+    private static readonly Dictionary<string, string[,,]> pieceKeys = new();
+
+    private static string[,,] PieceKeysOf(string prefix)
+    {
+        if (pieceKeys.TryGetValue(prefix, out var keys)) return keys;
+        keys = new string[4, 4, PieceParts.Length];
+        for (var s = 0; s < 4; s++)
+            for (var j = 0; j < 4; j++)
+                for (var k = 0; k < PieceParts.Length; k++) keys[s, j, k] = PieceKey(prefix, s, j, PieceParts[k]);
+        pieceKeys[prefix] = keys;
+        return keys;
+    }
+
+    private static string KeyOf(string prefix, int seat, int piece, int part) =>
+        seat is >= 0 and < 4 && piece is >= 0 and < 4 ? PieceKeysOf(prefix)[seat, piece, part] : PieceKey(prefix, seat, piece, PieceParts[part]);
+
+    /// <summary>The stored text of a controller state; null for <see cref="GameState.Finished"/>, which is never stored.</summary>
+    public static string? GameStateText(GameState state) => state switch
+    {
+        GameState.Roll => "roll",
+        GameState.Selection => "selection",
+        GameState.Wait => "wait",
+        _ => null,
+    };
+
+    /// <summary>The state a stored text names, or <paramref name="unchanged"/> for any other text.</summary>
+    public static GameState ParseGameState(string text, GameState unchanged) => text switch
+    {
+        "roll" => GameState.Roll,
+        "selection" => GameState.Selection,
+        "wait" => GameState.Wait,
+        _ => unchanged,
+    };
+
+    public static string BoardStateText(BoardState state) => state switch
+    {
+        BoardState.Running => "running",
+        BoardState.Waiting => "waiting",
+        _ => "idle",
+    };
+
+    public static BoardState ParseBoardState(string text, BoardState unchanged) => text switch
+    {
+        "idle" => BoardState.Idle,
+        "running" => BoardState.Running,
+        "waiting" => BoardState.Waiting,
+        _ => unchanged,
+    };
+
+    /// <summary>The stored text of a cell type; null for a value outside the enumeration, which writes no key.</summary>
+    public static string? CellTypeText(CellType cellType) => cellType switch
+    {
+        CellType.Start => "start",
+        CellType.Normal => "normal",
+        CellType.Finish => "finish",
+        _ => null,
+    };
+
+    public static CellType ParseCellType(string text, CellType unchanged) => text switch
+    {
+        "start" => CellType.Start,
+        "normal" => CellType.Normal,
+        "finish" => CellType.Finish,
+        _ => unchanged,
+    };
+
+    public static void WritePiece(string prefix, int seat, int piece, BoardLocation location)
+    {
+        if (CellTypeText(location.cellType) is { } type) Prefs.SetString(KeyOf(prefix, seat, piece, TypePart), type);
+        Prefs.SetInt(KeyOf(prefix, seat, piece, IndexPart), location.index);
+        Prefs.SetInt(KeyOf(prefix, seat, piece, OrderPart), location.arrivalOrder);
+    }
+
+    /// <summary>A stored piece; an unknown cell type leaves <paramref name="unchanged"/>'s type (home, on a configured board).</summary>
+    public static BoardLocation ReadPiece(string prefix, int seat, int piece, CellType unchanged)
+    {
+        var type = ParseCellType(Prefs.GetString(KeyOf(prefix, seat, piece, TypePart), DefaultCellType), unchanged);
+        var index = Prefs.GetInt(KeyOf(prefix, seat, piece, IndexPart), 0);
+        var order = Prefs.GetInt(KeyOf(prefix, seat, piece, OrderPart), 0);
+        return new BoardLocation(type, index, order);
+    }
+}

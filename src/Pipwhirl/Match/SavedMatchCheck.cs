@@ -1,0 +1,80 @@
+using Pipwhirl.Platform.Storage;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// Finds values in a saved match that no game ever writes and that would break the match if restored:
+/// only a damaged or edited store holds them. Everything the game itself may store passes.
+/// </summary>
+public static class SavedMatchCheck
+{
+    private const int SeatCount = 4;
+    private const int HomeSlots = 4;
+    private const int MaxExtraRolls = 3;
+
+    /// <summary>Why the saved match under <paramref name="prefix"/> cannot be resumed, or null when it can.</summary>
+    public static string? FindFault(string prefix, IReadOnlyList<bool> activePlayers, int numberOfPiecesPerPlayer)
+    {
+        var seat = Prefs.GetInt(SavedMatch.CurrentPlayerKey(prefix), SavedMatch.DefaultCurrentPlayer);
+        if (seat is < 0 or >= SeatCount) return $"the seat to roll is {seat}, outside 0 to 3";
+        if (!activePlayers[seat]) return $"the seat to roll, {seat}, does not take part";
+        var die = Prefs.GetInt(SavedMatch.CurrentDieKey(prefix), SavedMatch.DefaultCurrentDie);
+        if (die is < 1 or > 6) return $"the die shows {die}, outside 1 to 6";
+        var sixes = Prefs.GetInt(SavedMatch.NumberOfSixsKey(prefix), SavedMatch.DefaultNumberOfSixs);
+        if (sixes is < 0 or > MaxExtraRolls) return $"{sixes} extra rolls in a row, outside 0 to {MaxExtraRolls}";
+        return FindPieceFault(prefix, activePlayers, numberOfPiecesPerPlayer);
+    }
+
+    private static string? FindPieceFault(string prefix, IReadOnlyList<bool> activePlayers, int pieces)
+    {
+        var grid = new BoardLocation[SeatCount, pieces];
+        for (var s = 0; s < SeatCount; s++)
+        {
+            if (!activePlayers[s]) continue;
+            for (var j = 0; j < pieces; j++)
+            {
+                // Read as the board reads it, on a freshly configured board where every piece is at home.
+                var location = SavedMatch.ReadPiece(prefix, s, j, CellType.Start);
+                var limit = CellCount(location.cellType);
+                if (location.index < 0 || location.index >= limit)
+                    return $"piece {j} of seat {s} stands on {Describe(location)}, outside 0 to {limit - 1}";
+                grid[s, j] = location;
+            }
+        }
+        for (var s = 0; s < SeatCount; s++)
+        {
+            if (!activePlayers[s]) continue;
+            for (var j = 0; j < pieces; j++)
+            {
+                var location = grid[s, j];
+                var sharing = CountInCell(grid, activePlayers, pieces, location, s);
+                if (location.arrivalOrder < 0 || location.arrivalOrder >= sharing)
+                    return $"piece {j} of seat {s} is number {location.arrivalOrder} of {sharing} in {Describe(location)}";
+            }
+        }
+        return null;
+    }
+
+    private static int CellCount(CellType cellType) => cellType switch
+    {
+        CellType.Start => HomeSlots,
+        CellType.Normal => Board.boardSize,
+        _ => Board.finishLineLength,
+    };
+
+    /// <summary>Pieces in the cell, counted as the board counts them: any seat's on the ring, the owner's at home and in a lane.</summary>
+    private static int CountInCell(BoardLocation[,] grid, IReadOnlyList<bool> activePlayers, int pieces, BoardLocation cell, int owner)
+    {
+        var count = 0;
+        for (var s = 0; s < SeatCount; s++)
+        {
+            if (!activePlayers[s] || (cell.cellType != CellType.Normal && s != owner)) continue;
+            for (var j = 0; j < pieces; j++)
+                if (grid[s, j].IsSameCell(cell)) count++;
+        }
+        return count;
+    }
+
+    private static string Describe(BoardLocation location) =>
+        $"{SavedMatch.CellTypeText(location.cellType)} cell {location.index}";
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Pipwhirl.Platform.Tweening;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// The move's animation, queued while the rules side settles the move. Step i of a move starts at i × T;
+/// the arrival starts with the last step and the move ends, with its callbacks, at d × T (T out of home).
+/// </summary>
+public partial class Board
+{
+    private static readonly Vector3 Lifted = new(LiftedScale, LiftedScale, 1);
+    private static readonly Vector3 Resting = Vector3.One;
+
+    private void BeginMoveAnimation()
+    {
+        if (!IsInScene) return;
+        pieces[currentPlayer, currentPiece]?.transform.SetAsLastSibling();
+        pieceSequence = Engine.Tweens.Sequence();
+    }
+
+    /// <summary>Step <paramref name="step"/> of the moving piece, to <paramref name="reached"/>.</summary>
+    private void QueueStep(int step, BoardLocation reached, bool isLast)
+    {
+        if (pieceSequence == null || pieces[currentPlayer, currentPiece] is not { } piece) return;
+        var t = pieceMoveTime;
+        var at = step * (double)t;
+        var image = PieceImageOf(currentPlayer, currentPiece);
+        pieceSequence.Insert(at, image.DOScale(Lifted, t / 2).SetEase(Ease.Linear));
+        pieceSequence.Insert(at, piece.transform.DOLocalMove(CalculateLocalLocation(reached, currentPlayer, currentPiece), t).SetEase(Ease.Linear));
+        if (isLast) return;
+        pieceSequence.Insert(at + t / 2, image.DOScale(Resting, t / 2).SetEase(Ease.Linear));
+        pieceSequence.InsertCallback(at + t, PlayMoveSound);
+    }
+
+    /// <summary>The pieces left in the starting cell close up and resize for their new count, from time 0.</summary>
+    private void QueueDeparture(BoardLocation left)
+    {
+        if (pieceSequence == null) return;
+        var t = pieceMoveTime;
+        var n = GetNumberOfPiecesInCell(left, currentPlayer);
+        for (var s = 0; s < maxPlayers; s++)
+        {
+            if (!IsSeatInCell(s, left.cellType, currentPlayer)) continue;
+            for (var j = 0; j < numberOfPiecesPerPlayer; j++)
+            {
+                var other = pieceLocations[s, j];
+                if (!other.IsSameCell(left)) continue;
+                var image = PieceImageOf(s, j);
+                pieceSequence.Insert(0, image.DOLocalMove(CalculateOffset(other.arrivalOrder, n), t).SetEase(Ease.Linear));
+                pieceSequence.Insert(0, image.DOScale(CellScale(n), t).SetEase(Ease.Linear));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The arrival, starting with the last step: the mover takes its place among the <paramref name="n"/>
+    /// pieces of the cell, the others make room, and a captured piece flies home.
+    /// </summary>
+    private void QueueArrival(BoardLocation arrived, int n, float arrivalStart, int capturedSeat, int capturedPiece)
+    {
+        if (pieceSequence == null) return;
+        var t = pieceMoveTime;
+        var start = arrivalStart - t / 2;
+        var mover = PieceImageOf(currentPlayer, currentPiece);
+        pieceSequence.Insert(start, mover.DOLocalMove(CalculateOffset(arrived.arrivalOrder, n), t).SetEase(Ease.Linear));
+        for (var s = 0; s < maxPlayers; s++)
+        {
+            if (!IsSeatInCell(s, arrived.cellType, currentPlayer)) continue;
+            for (var j = 0; j < numberOfPiecesPerPlayer; j++)
+            {
+                if (s == currentPlayer && j == currentPiece) continue;
+                var other = pieceLocations[s, j];
+                if (!other.IsSameCell(arrived)) continue;
+                var image = PieceImageOf(s, j);
+                pieceSequence.Insert(start, image.DOLocalMove(CalculateOffset(other.arrivalOrder, n), t / 2).SetEase(Ease.Linear));
+                pieceSequence.Insert(start, image.DOScale(CellScale(n), t / 2).SetEase(Ease.Linear));
+            }
+        }
+        if (capturedSeat >= 0 && pieces[capturedSeat, capturedPiece] is { } captured)
+        {
+            var image = PieceImageOf(capturedSeat, capturedPiece);
+            var home = CalculateLocalLocation(pieceLocations[capturedSeat, capturedPiece], capturedSeat, capturedPiece);
+            pieceSequence.Insert(start, image.DOScale(Lifted, t / 2).SetEase(Ease.Linear));
+            pieceSequence.Insert(start, image.DOLocalMove(Vector3.Zero, t).SetEase(Ease.Linear));
+            pieceSequence.Insert(start, captured.transform.DOLocalMove(home, t).SetEase(Ease.Linear));
+            captured.transform.SetAsLastSibling();
+            pieceSequence.Insert(arrivalStart, image.DOScale(Resting, t / 2).SetEase(Ease.Linear));
+        }
+        pieceSequence.Insert(arrivalStart, mover.DOScale(CellScale(n), t / 2).SetEase(Ease.Linear));
+    }
+
+    /// <summary>The move's last callbacks: a move sound, the board back to idle, then the controller goes on.</summary>
+    private void QueueMoveEnd()
+    {
+        if (!IsInScene || pieceSequence == null)
+        {
+            EndMove();
+            return;
+        }
+        pieceSequence.AppendCallback(PlayMoveSound);
+        pieceSequence.AppendCallback(() => state = BoardState.Idle);
+        pieceSequence.AppendCallback(() => moveEnded?.Invoke());
+    }
+
+    private static void PlayMoveSound() => SoundManager.instance?.PlayMove();
+}

@@ -1,0 +1,60 @@
+using Pipwhirl.Platform.Audio;
+using Pipwhirl.Platform.Backends.Raylib;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Storage;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// The composition root: reads the command line, opens the log and the preference store in the data
+/// folder, makes the engine with its sound, random source and pictures, registers the scenes and
+/// runs the window.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "simulate") return SimulateCommand.Run(args[1..]);
+        return Play(args);
+    }
+
+    private static int Play(string[] args)
+    {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        var folder = DataFolder.Resolve(args);
+        using var log = new FileLog(folder);
+        Log.Sink = log;
+        var options = LaunchOptions.Parse(args);
+        var assets = PictureLibrary.DefaultRoot;
+        var window = new RaylibHostOptions
+        {
+            WindowWidth = options.WindowWidth,
+            WindowHeight = options.WindowHeight,
+            AssetsRoot = assets,
+            LetterboxColor = UiKit.BackgroundTop,
+            Multisample = options.Multisample,
+            BenchFrames = options.BenchFrames,
+            BenchWarmupFrames = options.BenchWarmupFrames,
+            BenchOut = options.BenchOut,
+            RedrawEveryFrame = options.BenchRedraw,
+        };
+        if (options.BenchEmpty) return RaylibHost.RunEmpty(window);
+
+        var clock = new SystemLocalClock();
+        using var store = PreferenceStoreFactory.Open(folder, clock);
+        Prefs.Store = store;
+        using var sounds = new RaylibSoundPool(assets);
+        IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
+
+        var engine = new Engine(random, clock, sounds, store, new PictureLibrary(assets));
+        GameScenes.RegisterAll(engine);
+        engine.LoadScene(GameScenes.First);
+        return RaylibHost.Run(engine, window);
+    }
+}

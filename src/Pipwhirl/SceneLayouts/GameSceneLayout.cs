@@ -1,0 +1,73 @@
+using System.Numerics;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// Builds "GameScene": the board, the four seat panels with their roll buttons, the die template, the
+/// countdown clock, the re-roll and speed controls, the rules and winner panels, and the controller
+/// wired to all of them.
+/// </summary>
+public static partial class GameSceneLayout
+{
+    public const string RollButtonName = "RollButton";
+    public const string RerollButtonName = "RerollButton";
+    public const string FastSpeedButtonName = "FastSpeedButton";
+    public const string NormalSpeedButtonName = "NormalSpeedButton";
+    public const string BackButtonName = "BackButton";
+    public const string InfoButtonName = "InfoButton";
+    public const string MainMenuButtonName = "MainMenuButton";
+
+    private const float BoardSide = 1000f;
+    private const float BarY = 850f;
+
+    public static void Register(Engine engine) => engine.RegisterScene(GameManager.SceneName, Build);
+
+    public static void Build(Engine engine)
+    {
+        UiKit.Background(engine);
+        new GameObject(engine, "SoundManager") { tag = SoundManager.Tag }.AddComponent<SoundManager>();
+        var root = UiKit.Node(engine, "MatchScreen", null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+        var manager = new GameObject(engine, "GameManager", root.transform).AddComponent<GameManager>();
+
+        manager.board = BuildBoard(engine, root.transform);
+        manager.dieTemplate = BuildDieTemplate(engine);
+        for (var seat = 0; seat < GameManager.SeatCount; seat++) manager.panels[seat] = BuildSeatPanel(engine, root.transform, seat);
+        BuildTopBar(engine, root.transform, manager);
+        BuildClock(engine, root.transform, manager);
+        BuildReroll(engine, root.transform, manager);
+        BuildSpeedPanel(engine, root.transform, manager);
+        BuildInfoPanel(engine, manager);
+        BuildWinnerPanel(engine, manager);
+    }
+
+    private static Board BuildBoard(Engine engine, Transform parent)
+    {
+        var frame = UiKit.Panel(engine, "BoardPanel", parent, 0, 0, BoardSide + 40, BoardSide + 40);
+        frame.raycastTarget = false;
+        var go = UiKit.Node(engine, "Board", frame.transform, 0, 0, BoardSide, BoardSide);
+        var image = go.AddComponent<Image>();
+        image.raycastTarget = false;
+        var board = go.AddComponent<Board>();
+        board.boardImage = image;
+        board.boardImages = Enumerable.Range(0, 4).Select(i => engine.Pictures.Get("Boards/board" + i)).ToArray();
+        image.picture = board.boardImages[0];
+        return board;
+    }
+
+    private static void BuildTopBar(Engine engine, Transform parent, GameManager manager)
+    {
+        var x = Engine.CanvasWidth / 2 - UiKit.SafeMargin - 70;
+        manager.backButton = UiKit.Button(engine, BackButtonName, parent, -x, BarY, 140, 120, "<", ButtonStyle.Violet, manager.GoToMenuScene).gameObject;
+        UiKit.Button(engine, InfoButtonName, parent, x, BarY, 140, 120, "?", ButtonStyle.Violet, manager.OpenInfoPanel);
+    }
+
+    /// <summary>A full-screen darkening layer that swallows taps, for a panel shown over the match.</summary>
+    private static GameObject Overlay(Engine engine, string name)
+    {
+        var go = UiKit.Node(engine, name, null, 0, 0, Engine.CanvasWidth * 3, Engine.CanvasHeight * 3);
+        go.AddComponent<Image>().color = new Color(0.05f, 0.03f, 0.15f, 0.62f);
+        return go;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// The game's look in one place, for every screen: the indigo-to-violet background, white rounded
+/// panels with soft shadows, chunky buttons on a darker edge that brighten under the pointer and
+/// sink when pressed, and labels in the game's typeface. Positions are canvas units relative to the
+/// parent, y up.
+/// </summary>
+public static class UiKit
+{
+    public static readonly Color BackgroundTop = new(0.17f, 0.13f, 0.43f);
+    public static readonly Color BackgroundBottom = new(0.45f, 0.23f, 0.67f);
+    public static readonly Color Ink = new(0.17f, 0.14f, 0.32f);
+    public static readonly Color MutedInk = new(0.42f, 0.39f, 0.58f);
+    public static readonly Color PanelWhite = new(1f, 1f, 1f, 0.97f);
+    public static readonly Color PanelTint = new(0.95f, 0.94f, 1f);
+
+    /// <summary>Nothing important sits closer than this to the canvas edge.</summary>
+    public const float SafeMargin = 40f;
+
+    public const float PanelCorner = 40f;
+    public const float PanelShadow = 26f;
+    public const float ButtonDepth = 14f;
+    public const float ButtonShadow = 16f;
+
+    /// <summary>Under the pointer a button shows its true colours; at rest it is a shade quieter.</summary>
+    private static readonly Color RestTint = new(0.93f, 0.93f, 0.93f);
+    private static readonly Color PressedTint = new(0.84f, 0.84f, 0.86f);
+    private static readonly Color DisabledTint = new(0.82f, 0.82f, 0.86f, 0.6f);
+
+    public static GameObject Node(Engine engine, string name, Transform? parent, float x, float y, float width, float height)
+    {
+        var go = new GameObject(engine, name, parent);
+        go.transform.localPosition = new Vector3(x, y, 0);
+        go.transform.size = new Vector2(width, height);
+        return go;
+    }
+
+    /// <summary>
+    /// The full-screen gradient. It reaches past the canvas with its end colours, so that letterbox
+    /// bars of any shape of window continue it.
+    /// </summary>
+    public static GameObject Background(Engine engine)
+    {
+        var go = Node(engine, "Background", null, 0, 0, Engine.CanvasWidth * 3, Engine.CanvasHeight);
+        var gradient = go.AddComponent<Image>();
+        gradient.color = BackgroundTop;
+        gradient.gradientBottom = BackgroundBottom;
+        gradient.raycastTarget = false;
+        Bleed(engine, go.transform, "BleedTop", Engine.CanvasHeight, BackgroundTop);
+        Bleed(engine, go.transform, "BleedBottom", -Engine.CanvasHeight, BackgroundBottom);
+        return go;
+    }
+
+    private static void Bleed(Engine engine, Transform parent, string name, float y, Color color)
+    {
+        var go = Node(engine, name, parent, 0, y, Engine.CanvasWidth * 3, Engine.CanvasHeight);
+        var image = go.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = false;
+    }
+
+    /// <summary>A white rounded panel with a soft shadow. It catches taps, so nothing behind it reacts.</summary>
+    public static Image Panel(Engine engine, string name, Transform? parent, float x, float y, float width, float height, Color? color = null)
+    {
+        var image = Node(engine, name, parent, x, y, width, height).AddComponent<Image>();
+        image.shape = ImageShape.RoundedRectangle;
+        image.cornerRadius = PanelCorner;
+        image.color = color ?? PanelWhite;
+        image.shadow = PanelShadow;
+        return image;
+    }
+
+    /// <summary>
+    /// A chunky rounded button with a label. It plays the click sound, then runs <paramref name="onClick"/>.
+    /// </summary>
+    public static Button Button(Engine engine, string name, Transform? parent, float x, float y, float width, float height,
+        string label, ButtonStyle style, Action? onClick)
+    {
+        var go = Node(engine, name, parent, x, y, width, height);
+        var face = go.AddComponent<Image>();
+        face.shape = ImageShape.RoundedRectangle;
+        face.cornerRadius = Math.Min(width, height) * 0.32f;
+        face.color = style.Face.Lighter(0.08f);
+        face.gradientBottom = style.Face;
+        face.depth = ButtonDepth;
+        face.depthColor = style.Edge;
+        face.shadow = ButtonShadow;
+
+        var button = go.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.normalColor = RestTint;
+        button.hoveredColor = Color.white;
+        button.pressedColor = PressedTint;
+        button.disabledColor = DisabledTint;
+        button.onClick.AddListener(() => SoundManager.instance?.PlayClick());
+        if (onClick != null) button.onClick.AddListener(onClick);
+
+        if (label.Length > 0)
+        {
+            var size = height * 0.44f;
+            // A soft drop under the label makes it read as pressed into the face.
+            Label(engine, "LabelShadow", go.transform, 0, -4, width * 0.86f, height * 0.8f, label, size, style.Edge.WithAlpha(0.55f), bold: true);
+            Label(engine, "Label", go.transform, 0, 0, width * 0.86f, height * 0.8f, label, size, style.Label, bold: true);
+        }
+        return button;
+    }
+
+    /// <summary>Changes a button's label, its drop included.</summary>
+    public static void SetButtonLabel(Button button, string label)
+    {
+        foreach (var child in button.transform.Children)
+            if (child.gameObject.GetComponent<Text>() is { } text) text.text = label;
+    }
+
+    public static Text Label(Engine engine, string name, Transform? parent, float x, float y, float width, float height,
+        string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var label = Node(engine, name, parent, x, y, width, height).AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.minFontSize = Math.Min(fontSize, 20f);
+        label.color = color;
+        label.alignment = alignment;
+        label.bold = bold;
+        return label;
+    }
+
+    /// <summary>A big title with a soft coloured drop beneath it.</summary>
+    public static Text Title(Engine engine, string name, Transform? parent, float x, float y, float width, float height, string text, float fontSize)
+    {
+        var holder = Node(engine, name, parent, x, y, width, height);
+        Label(engine, "TitleShadow", holder.transform, 0, -fontSize * 0.06f, width, height, text, fontSize, new Color(0.10f, 0.05f, 0.30f, 0.45f), bold: true);
+        return Label(engine, "TitleText", holder.transform, 0, 0, width, height, text, fontSize, Color.white, bold: true);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using Pipwhirl.Platform.Backends.Headless;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Storage;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// Plays whole matches of computer seats through the real match scene on the headless host: the
+/// controller, the board with its animations, the computer players, the dice and the saved match.
+/// Instead of fixed frames the clock jumps straight to the next thing that is waiting.
+/// </summary>
+public sealed class MatchSimulation
+{
+    /// <summary>The shortest frame: a sequence made in one frame starts playing in the next.</summary>
+    public const double MinStep = 1e-4;
+
+    /// <summary>The longest frame, so that nothing that polls per frame goes unnoticed for long.</summary>
+    public const double MaxStep = 1.0;
+
+    /// <summary>Seconds of match time after which a match is given up as stuck.</summary>
+    public const double MaxMatchSeconds = 100_000;
+
+    private readonly PlayoutSettings settings;
+    private readonly CountingLog log = new();
+
+    public MatchSimulation(PlayoutSettings settings) => this.settings = settings;
+
+    /// <summary>Log lines of the game that are not the routine ones, for the report.</summary>
+    public IReadOnlyList<string> UnexpectedLog => log.Unexpected;
+
+    public static PlayoutResult Run(PlayoutSettings settings) => new MatchSimulation(settings).Run();
+
+    public PlayoutResult Run()
+    {
+        var store = new MemoryPreferenceStore();
+        var previousStore = Prefs.Store;
+        var previousLog = Log.Sink;
+        Prefs.Store = store;
+        Log.Sink = log;
+        try
+        {
+            using var host = new HeadlessHost(settings.seed, store);
+            GameSceneLayout.Register(host.Engine);
+            host.Engine.RegisterScene(GameManager.MenuSceneName, _ => { });
+            ConfigureComputerMatch();
+            return PlayAll(host);
+        }
+        finally
+        {
+            Prefs.Store = previousStore;
+            Log.Sink = previousLog;
+        }
+    }
+
+    /// <summary>A multiplayer set-up in which every seat that takes part is played by the computer.</summary>
+    private void ConfigureComputerMatch()
+    {
+        GameConfig.SetGameType(GameType.Multiplayer);
+        GameConfig.SetMultiplayerPieceCount(settings.numberOfPiecesPerPlayer);
+        for (var seat = 0; seat < GameManager.SeatCount; seat++)
+        {
+            GameConfig.SetMultiplayerActive(seat, settings.activePlayers[seat]);
+            GameConfig.SetMultiplayerReal(seat, false);
+        }
+    }
+
+    private PlayoutResult PlayAll(HeadlessHost host)
+    {
+        var wins = new long[GameManager.SeatCount];
+        long rolls = 0, moves = 0, captures = 0;
+        int finished = 0, minRolls = int.MaxValue, maxRolls = 0;
+        var clock = Stopwatch.StartNew();
+        for (var m = 0; m < settings.matches; m++)
+        {
+            var match = PlayMatch(host);
+            rolls += match.Rolls;
+            moves += match.Moves;
+            captures += match.Captures;
+            minRolls = Math.Min(minRolls, match.Rolls);
+            maxRolls = Math.Max(maxRolls, match.Rolls);
+            if (match.Winner < 0) continue;
+            finished++;
+            wins[match.Winner]++;
+        }
+        clock.Stop();
+        if (settings.matches == 0) minRolls = 0;
+        return new PlayoutResult(settings.matches, finished, rolls, moves, captures, wins, minRolls, maxRolls, clock.Elapsed);
+    }
+
+    private readonly record struct MatchCounts(int Rolls, int Moves, int Captures, int Winner);
+
+    /// <summary>
+    /// One match from a fresh scene to its end. A roll is counted when the current seat's die starts a
+    /// new roll; a move when the board starts one, with its capture.
+    /// </summary>
+    private static MatchCounts PlayMatch(HeadlessHost host)
+    {
+        var engine = host.Engine;
+        GameConfig.SetSaveValid(GameType.Multiplayer, false);
+        engine.LoadScene(GameManager.SceneName);
+        host.Step(0);
+        var manager = GameManager.instance!;
+        var board = manager.board;
+        int rolls = 0, moves = 0, captures = 0;
+        var dieSeen = manager.currentDie == 0 ? null : CurrentRoll(manager);
+        if (dieSeen != null) rolls++;
+        var wasRunning = false;
+        var start = engine.time;
+        while (manager.state != GameState.Finished && engine.time - start < MaxMatchSeconds)
+        {
+            var step = Math.Clamp(engine.NextEventDelayCoarse(), MinStep, MaxStep);
+            host.Step(step);
+            var roll = CurrentRoll(manager);
+            if (roll != null && roll != dieSeen)
+            {
+                dieSeen = roll;
+                rolls++;
+            }
+            var running = board.state == BoardState.Running;
+            if (running && !wasRunning)
+            {
+                moves++;
+                if (board.playerEaten) captures++;
+            }
+            wasRunning = running;
+        }
+        return new MatchCounts(rolls, moves, captures, manager.state == GameState.Finished ? manager.winner : -1);
+    }
+
+    private static object? CurrentRoll(GameManager manager) =>
+        manager.currentPlayer is >= 0 and < GameManager.SeatCount ? manager.dieControllers[manager.currentPlayer]?.rollSequence : null;
+
+    /// <summary>Keeps the routine lines out of the output and the rest for the report.</summary>
+    private sealed class CountingLog : ILog
+    {
+        private const int Kept = 20;
+
+        public List<string> Unexpected { get; } = new();
+
+        public void Line(string text)
+        {
+            if (text == "Added exp." || text.StartsWith("Missing picture", StringComparison.Ordinal)) return;
+            if (Unexpected.Count < Kept) Unexpected.Add(text);
+        }
+    }
+}

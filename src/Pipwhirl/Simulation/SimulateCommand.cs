@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// <c>simulate --matches N --seats 2..4 --pieces 1..4 --seed S</c>: plays matches of computer seats
+/// through the real match scene, then the same matches as a bare playout of the rules, and prints both.
+/// </summary>
+public static class SimulateCommand
+{
+    public const string Usage = "usage: simulate [--matches N] [--seats 2..4] [--pieces 1..4] [--seed S]";
+
+    public static int Run(string[] args)
+    {
+        if (!TryParse(args, out var settings, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        var seats = settings.activePlayers.Count(a => a);
+        Console.WriteLine($"{settings.matches} matches, {seats} computer seats x {settings.numberOfPiecesPerPlayer} pieces, seed {settings.seed}");
+
+        var simulation = new MatchSimulation(settings);
+        var full = simulation.Run();
+        Print("match scene", full);
+        foreach (var line in simulation.UnexpectedLog) Console.WriteLine("  log: " + line);
+
+        var bare = BarePlayout.Run(settings);
+        Print("bare playout", bare);
+        var ratio = bare.MatchesPerSecond > 0 ? full.MatchesPerSecond / bare.MatchesPerSecond : 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"match scene at {ratio:P1} of the bare rate ({full.MatchesPerSecond:F1} vs {bare.MatchesPerSecond:F0} matches/s)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"simulated {full.matches} matches in {full.elapsed.TotalSeconds:F2} s ({full.MatchesPerSecond:F1} matches/s)"));
+        return full.finished == full.matches ? 0 : 1;
+    }
+
+    private static void Print(string what, PlayoutResult r)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine($"{what}: {r.finished} of {r.matches} matches finished in {r.elapsed.TotalSeconds.ToString("F2", inv)} s ({r.MatchesPerSecond.ToString("F1", inv)} matches/s)");
+        var wins = string.Join("  ", Enumerable.Range(0, r.winsPerSeat.Length)
+            .Where(s => r.winsPerSeat[s] > 0 || r.finished == 0)
+            .Select(s => $"seat {s} {r.WinRate(s).ToString("P1", inv)}"));
+        Console.WriteLine("  wins: " + wins);
+        Console.WriteLine(string.Create(inv,
+            $"  per match: {r.MeanRolls:F1} rolls (fewest {r.minRolls}, most {r.maxRolls}), {r.MeanMoves:F1} moves, {r.MeanCaptures:F2} captures"));
+    }
+
+    public static bool TryParse(string[] args, out PlayoutSettings settings, out string problem)
+    {
+        int matches = 1000, seats = 4, pieces = 4, seed = 1;
+        settings = new PlayoutSettings();
+        problem = "";
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i];
+            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            {
+                problem = $"'{name}' needs a whole number after it.";
+                return false;
+            }
+            i++;
+            switch (name)
+            {
+                case "--matches" when value >= 1: matches = value; break;
+                case "--seats" when value is >= 2 and <= 4: seats = value; break;
+                case "--pieces" when value is >= 1 and <= 4: pieces = value; break;
+                case "--seed": seed = value; break;
+                case "--matches" or "--seats" or "--pieces":
+                    problem = $"{name} {value} is out of range.";
+                    return false;
+                default:
+                    problem = $"Unknown option '{name}'.";
+                    return false;
+            }
+        }
+        settings = new PlayoutSettings
+        {
+            matches = matches,
+            seed = seed,
+            numberOfPiecesPerPlayer = pieces,
+            activePlayers = Enumerable.Range(0, 4).Select(s => s < seats).ToArray(),
+        };
+        return true;
+    }
+}

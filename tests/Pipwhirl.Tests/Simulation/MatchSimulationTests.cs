@@ -1,0 +1,63 @@
+using Pipwhirl.Platform.Storage;
+
+namespace Pipwhirl.Tests.Simulation;
+
+public class MatchSimulationTests
+{
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    public void MatchesOfComputerSeatsArePlayedToTheirEndThroughTheMatchScene(int seats, int pieces)
+    {
+        var store = Prefs.Store;
+        var settings = new PlayoutSettings
+        {
+            matches = 4,
+            seed = 5,
+            numberOfPiecesPerPlayer = pieces,
+            activePlayers = Enumerable.Range(0, 4).Select(s => s < seats).ToArray(),
+        };
+
+        var simulation = new MatchSimulation(settings);
+        var result = simulation.Run();
+
+        Assert.Equal(4, result.finished);
+        Assert.Equal(4, result.winsPerSeat.Sum());
+        Assert.All(result.winsPerSeat.Skip(seats), wins => Assert.Equal(0, wins));
+        // Each of the winner's pieces had to leave home and then walk 56 steps: at least two moves each.
+        Assert.True(result.moves >= 4L * pieces * 2, $"{result.moves} moves");
+        Assert.True(result.rolls >= result.moves);
+        Assert.Empty(simulation.UnexpectedLog);
+        Assert.Same(store, Prefs.Store);
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameMatches()
+    {
+        var settings = new PlayoutSettings { matches = 2, seed = 9, numberOfPiecesPerPlayer = 2 };
+        var first = MatchSimulation.Run(settings);
+        var second = MatchSimulation.Run(settings);
+        Assert.Equal((first.rolls, first.moves, first.captures), (second.rolls, second.moves, second.captures));
+        Assert.Equal(first.winsPerSeat, second.winsPerSeat);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--matches", "0" }, "--matches 0 is out of range.")]
+    [InlineData(new[] { "--seats", "1" }, "--seats 1 is out of range.")]
+    [InlineData(new[] { "--pieces", "5" }, "--pieces 5 is out of range.")]
+    [InlineData(new[] { "--seed" }, "'--seed' needs a whole number after it.")]
+    [InlineData(new[] { "--speed", "3" }, "Unknown option '--speed'.")]
+    public void BadOptionsAreNamedAndNothingRuns(string[] args, string problem)
+    {
+        Assert.False(SimulateCommand.TryParse(args, out _, out var said));
+        Assert.Equal(problem, said);
+    }
+
+    [Fact]
+    public void OptionsSetTheSeatsPiecesMatchesAndSeed()
+    {
+        Assert.True(SimulateCommand.TryParse(["--matches", "12", "--seats", "3", "--pieces", "2", "--seed", "-4"], out var s, out _));
+        Assert.Equal((12, -4, 2), (s.matches, s.seed, s.numberOfPiecesPerPlayer));
+        Assert.Equal([true, true, true, false], s.activePlayers);
+    }
+}

@@ -1,0 +1,46 @@
+using Xunit.Abstractions;
+
+namespace Pipwhirl.WindowTests.Support;
+
+/// <summary>
+/// One virtual display for all window tests. Without Xvfb or xdotool a window test writes why to its
+/// output and returns without checking anything, unless PIPWHIRL_REQUIRE_WINDOW=1 (as on CI), which
+/// turns the missing display into a failure.
+/// </summary>
+public sealed class DisplayFixture : IDisposable
+{
+    public const string RequireVariable = "PIPWHIRL_REQUIRE_WINDOW";
+
+    public DisplayFixture()
+    {
+        Xdotool = Tools.Find("xdotool");
+        if (Xdotool == null)
+        {
+            Unavailable = "xdotool is not installed (apt-get install xdotool)";
+            return;
+        }
+        Display = VirtualDisplay.TryStart(out var reason);
+        Unavailable = Display == null ? reason : null;
+    }
+
+    public VirtualDisplay? Display { get; }
+
+    public string? Xdotool { get; }
+
+    /// <summary>Why there is no display, or null.</summary>
+    public string? Unavailable { get; }
+
+    public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
+
+    /// <summary>True when the test can go on; otherwise reports the reason (and fails when a window is required).</summary>
+    public bool Ready(ITestOutputHelper output)
+    {
+        if (Display != null) return true;
+        var message = $"No window test: {Unavailable}.";
+        if (Required) Assert.Fail($"{message} {RequireVariable}=1 requires the window tests to run.");
+        output.WriteLine($"{message} Skipped; set {RequireVariable}=1 to make this a failure.");
+        return false;
+    }
+
+    public void Dispose() => Display?.Dispose();
+}

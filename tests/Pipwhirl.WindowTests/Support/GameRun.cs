@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Pipwhirl.Platform.Backends.Raylib;
+
+namespace Pipwhirl.WindowTests.Support;
+
+/// <summary>
+/// The real game in its own process on the virtual display, with a fresh data folder; moves the real
+/// pointer, presses real keys and takes screenshots of its window.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(40);
+
+    private readonly DisplayFixture fixture;
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+
+    private GameRun(DisplayFixture fixture, Process process, string dataFolder)
+    {
+        this.fixture = fixture;
+        this.process = process;
+        DataFolder = dataFolder;
+    }
+
+    public string DataFolder { get; }
+
+    public WindowBox Window { get; private set; }
+
+    public Letterbox Canvas => Letterbox.For(Window.Width, Window.Height);
+
+    public string Output
+    {
+        get { lock (output) return output.ToString(); }
+    }
+
+    public bool HasExited => process.HasExited;
+
+    public static GameRun Start(DisplayFixture fixture, string? dll = null, params string[] args)
+    {
+        var display = fixture.Display ?? throw new InvalidOperationException("no display");
+        var data = Directory.CreateTempSubdirectory("pipwhirl-window-data-").FullName;
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll ?? GameBuild.Dll);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(data);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment.Remove("PIPWHIRL_DATA_DIR");
+        var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        var run = new GameRun(fixture, process, data);
+        process.OutputDataReceived += (_, e) => run.Keep(e.Data);
+        process.ErrorDataReceived += (_, e) => run.Keep(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return run;
+    }
+
+    private void Keep(string? line)
+    {
+        if (line == null) return;
+        lock (output) output.AppendLine(line);
+    }
+
+    /// <summary>Waits for the game's window and for its first frames to be on screen.</summary>
+    public WindowBox WaitForWindow()
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < WindowTimeout)
+        {
+            if (process.HasExited) throw new InvalidOperationException($"The game exited with {process.ExitCode} before its window showed:\n{Output}");
+            var (code, found) = Xdo("search", "--name", "^Pipwhirl$");
+            var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+            if (code == 0 && long.TryParse(first, out var id))
+            {
+                Window = Geometry(id);
+                if (Window.Width > 0 && ShowsSomething()) return Window;
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"No drawn Pipwhirl window within {WindowTimeout.TotalSeconds} s:\n{Output}");
+    }
+
+    private bool ShowsSomething() => Capture().DistinctColours() > 100;
+
+    private WindowBox Geometry(long id)
+    {
+        var (_, text) = Xdo("getwindowgeometry", "--shell", id.ToString(CultureInfo.InvariantCulture));
+        int Value(string key)
+        {
+            foreach (var line in text.Split('\n'))
+                if (line.StartsWith(key + "=", StringComparison.Ordinal)) return int.Parse(line[(key.Length + 1)..], CultureInfo.InvariantCulture);
+            return 0;
+        }
+        return new WindowBox(id, Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>The game's window as it is on screen now.</summary>
+    public Screenshot Capture()
+    {
+        var screen = fixture.Display!.Capture();
+        return screen.Crop(Window.X, Window.Y, Window.Width, Window.Height);
+    }
+
+    /// <summary>A rectangle of the canvas (centre and size in canvas units) as it is on screen now.</summary>
+    public Screenshot CaptureCanvas(Vector2 centre, Vector2 size) => CanvasRegion(Capture(), centre, size);
+
+    public Screenshot CanvasRegion(Screenshot window, Vector2 centre, Vector2 size)
+    {
+        var box = Canvas;
+        var topLeft = box.ToWindow(centre + new Vector2(-size.X / 2, size.Y / 2));
+        return window.Crop((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), (int)MathF.Round(size.X * box.Scale), (int)MathF.Round(size.Y * box.Scale));
+    }
+
+    public void MovePointerToCanvas(Vector2 canvasPoint)
+    {
+        var p = Canvas.ToWindow(canvasPoint);
+        Xdo("mousemove", (Window.X + (int)p.X).ToString(CultureInfo.InvariantCulture), (Window.Y + (int)p.Y).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A click as a hand makes it: the button stays down for a few frames.</summary>
+    public void Click(Vector2 canvasPoint)
+    {
+        MovePointerToCanvas(canvasPoint);
+        Thread.Sleep(150);
+        Xdo("mousedown", "1");
+        Thread.Sleep(120);
+        Xdo("mouseup", "1");
+    }
+
+    /// <summary>Presses a key with the pointer over the window, which has the keyboard focus without a window manager.</summary>
+    public void PressKey(string key)
+    {
+        MovePointerToCanvas(Vector2.Zero);
+        Thread.Sleep(100);
+        Xdo("key", key);
+    }
+
+    public int? WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout) ? process.ExitCode : null;
+
+    /// <summary>Takes screenshots until <paramref name="done"/> holds for one, or the time is up; returns the last.</summary>
+    public Screenshot CaptureUntil(Func<Screenshot, bool> done, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        var shot = Capture();
+        while (!done(shot) && watch.Elapsed < timeout)
+        {
+            Thread.Sleep(50);
+            shot = Capture();
+        }
+        return shot;
+    }
+
+    private (int Code, string Output) Xdo(params string[] args) => Tools.Run(fixture.Xdotool!, fixture.Display!.Name, args);
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        process.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

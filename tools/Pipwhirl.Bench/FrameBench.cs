@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Pipwhirl.Bench;
+
+/// <summary>
+/// Measures the real game window against an empty window of the same size that only clears itself:
+/// time from process start to the first frame on screen, CPU and wall time per frame over a run of
+/// frames drawn as fast as they go, bytes allocated per frame after the warm-up, and peak resident
+/// memory. Each figure is the median of several runs of each, taken in turn. The game draws a frame
+/// only when it would look different from the last; "game redraw" draws every frame, which is the
+/// cost of a frame during an animation.
+/// </summary>
+internal static class FrameBench
+{
+    private static readonly string[] Measures =
+    {
+        "first_frame", "wall_per_frame", "cpu_main_thread_per_frame", "cpu_process_per_frame",
+        "allocated_main_thread_per_frame", "allocated_process_per_frame", "gen0_collections", "peak_resident",
+    };
+
+    /// <summary>The aims: the game costs at most this many times the empty window.</summary>
+    private static readonly (string Measure, double Limit)[] Targets =
+    {
+        ("first_frame", 4.0), ("cpu_main_thread_per_frame", 1.3), ("peak_resident", 1.3),
+    };
+
+    public static int Run(ReadOnlySpan<string> args)
+    {
+        if (!FrameBenchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        var game = GameDll();
+        if (!File.Exists(game))
+        {
+            Console.Error.WriteLine($"The game is not built at {game}; run dotnet build first.");
+            return 2;
+        }
+        using var display = options.OwnDisplay ? BenchDisplay.StartXvfb() : BenchDisplay.Current();
+        var results = new Dictionary<string, List<Dictionary<string, (double Value, string Unit)>>>
+        {
+            [Empty] = new(), [Game] = new(), [Redraw] = new(),
+        };
+        for (var run = 0; run < options.Runs; run++)
+        {
+            foreach (var mode in results.Keys)
+            {
+                var figures = RunOnce(game, display.Name, options, mode);
+                if (figures == null) return 1;
+                results[mode].Add(figures);
+            }
+        }
+
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine($"setup: window {options.Width}x{options.Height}, {options.Frames} frames after {options.Warmup} warm-up, " +
+                          $"median of {options.Runs} runs, display {display.Name}{(options.OwnDisplay ? " (Xvfb)" : "")}, multisample {(options.Multisample ? "4x" : "off")}");
+        var medians = new Dictionary<string, Dictionary<string, double>>();
+        foreach (var (mode, runs) in results)
+        {
+            medians[mode] = new Dictionary<string, double>();
+            foreach (var measure in Measures)
+            {
+                var values = runs.Select(r => r[measure].Value).OrderBy(v => v).ToArray();
+                var median = values[values.Length / 2];
+                medians[mode][measure] = median;
+                Console.WriteLine($"{mode} {measure.Replace('_', ' ')}: {median.ToString("0.###", inv)} {runs[0][measure].Unit}");
+            }
+        }
+        foreach (var mode in new[] { Game, Redraw })
+        {
+            foreach (var (measure, limit) in Targets)
+            {
+                var empty = medians[Empty][measure];
+                var ratio = empty > 0 ? medians[mode][measure] / empty : double.NaN;
+                Console.WriteLine($"ratio {mode} {measure.Replace('_', ' ')}: {ratio.ToString("0.00", inv)} x (aim at most {limit.ToString("0.0", inv)} x)");
+            }
+        }
+        return 0;
+    }
+
+    private const string Empty = "empty";
+    private const string Game = "game";
+    private const string Redraw = "game redraw";
+
+    private static Dictionary<string, (double Value, string Unit)>? RunOnce(string game, string display, FrameBenchOptions options, string mode)
+    {
+        var folder = Directory.CreateTempSubdirectory("pipwhirl-frames-").FullName;
+        try
+        {
+            var output = Path.Combine(folder, "figures.txt");
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[]
+                     {
+                         game, "--data-dir", Path.Combine(folder, "data"), "--window", $"{options.Width}x{options.Height}",
+                         "--bench-frames", options.Frames.ToString(CultureInfo.InvariantCulture),
+                         "--bench-warmup", options.Warmup.ToString(CultureInfo.InvariantCulture), "--bench-out", output,
+                     })
+                start.ArgumentList.Add(a);
+            if (mode == Empty) start.ArgumentList.Add("--bench-empty");
+            if (mode == Redraw) start.ArgumentList.Add("--bench-redraw");
+            if (!options.Multisample) start.ArgumentList.Add("--no-multisample");
+            start.Environment["DISPLAY"] = display;
+            var startedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            using var process = Process.Start(start)!;
+            var log = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+            {
+                process.Kill(entireProcessTree: true);
+                Console.Error.WriteLine("The game did not finish its frames within 3 minutes.");
+                return null;
+            }
+            if (process.ExitCode != 0 || !File.Exists(output))
+            {
+                Console.Error.WriteLine($"The game exited with {process.ExitCode} and wrote no figures:\n{log.Result}{errors.Result}");
+                return null;
+            }
+            var figures = Parse(File.ReadAllLines(output));
+            figures["first_frame"] = (figures["first_frame_unix"].Value - startedAt, "ms");
+            return figures;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Dictionary<string, (double Value, string Unit)> Parse(IEnumerable<string> lines)
+    {
+        var figures = new Dictionary<string, (double, string)>();
+        foreach (var line in lines)
+        {
+            var colon = line.IndexOf(':');
+            if (colon < 0) continue;
+            var parts = line[(colon + 1)..].Trim().Split(' ', 2);
+            if (double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+                figures[line[..colon]] = (value, parts.Length > 1 ? parts[1] : "");
+        }
+        return figures;
+    }
+
+    /// <summary>The game of the same configuration as this benchmark, in the repository it was built from.</summary>
+    private static string GameDll()
+    {
+        var tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        for (var dir = tfm; dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Pipwhirl.slnx")))
+                return Path.Combine(dir.FullName, "src", "Pipwhirl", "bin", tfm.Parent!.Name, tfm.Name, "Pipwhirl.dll");
+        return Path.Combine(AppContext.BaseDirectory, "Pipwhirl.dll");
+    }
+}
