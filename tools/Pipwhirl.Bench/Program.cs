@@ -44,7 +44,10 @@ var inv = CultureInfo.InvariantCulture;
 void Line(string name, double value, string unit, string format = "F2") =>
     Console.WriteLine($"{name}: {value.ToString(format, inv)} {unit}".TrimEnd());
 
-Console.WriteLine($"setup: {options.Seats} seats, {options.Pieces} pieces, seed {options.Seed}, repeated rolls {(options.Redraw ? "redrawn" : "kept")}");
+Line("seats", options.Seats, "seats", "F0");
+Line("pieces", options.Pieces, "pieces per seat", "F0");
+Line("seed", options.Seed, "", "F0");
+Console.WriteLine($"repeated rolls: {(options.Redraw ? "redrawn" : "kept")}");
 Line("matches", result.matches, "matches", "F0");
 Line("finished", result.finished, "matches", "F0");
 Line("elapsed", result.elapsed.TotalMilliseconds, "ms", "F1");

@@ -18,7 +18,7 @@ public sealed class RaylibSoundPool : ISoundPool
     private const float MinRate = 0.5f;
     private const float MaxRate = 2f;
 
-    private static bool toldNoDevice;
+    private static int toldNoDevice;
 
     private readonly string assetsRoot;
     private readonly Dictionary<int, Loaded> sounds = new();
@@ -34,17 +34,20 @@ public sealed class RaylibSoundPool : ISoundPool
         this.assetsRoot = assetsRoot;
         if (openDevice)
         {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            Backends.Raylib.AlsaMessages.Silence();
             InitAudioDevice();
             deviceOpen = IsAudioDeviceReady();
         }
-        if (!deviceOpen && !toldNoDevice)
-        {
-            toldNoDevice = true;
+        // Once per run, however many pools come and go.
+        if (!deviceOpen && Interlocked.Exchange(ref toldNoDevice, 1) == 0)
             Log.Line("There is no audio device; the game runs without sound.");
-        }
     }
 
     public bool HasDevice => deviceOpen;
+
+    /// <summary>Lets the next pool without a device say so again (tests).</summary>
+    internal static void ForgetNoDeviceNotice() => toldNoDevice = 0;
 
     public int StreamCount => streams.Length;
 

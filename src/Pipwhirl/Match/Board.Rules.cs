@@ -42,13 +42,17 @@ public partial class Board
     /// <summary>The last move earned the moving seat another roll (a capture, or a lane move onto lane cell 5).</summary>
     public bool secondDie;
 
+    /// <summary>The seat whose turn it is, −1 before the first; the roll of that turn; the piece moved last, −1 before the first move.</summary>
     public int CurrentPlayer => currentPlayer;
     public int CurrentDie => currentDie;
     public int CurrentPiece => currentPiece;
     public int NumberOfPiecesPerPlayer => numberOfPiecesPerPlayer;
     public IReadOnlyList<bool> ActivePlayers => activePlayers;
 
-    /// <summary>Sets the board up for a match; runs once, before any other operation.</summary>
+    /// <summary>
+    /// Sets the board up for a new match, before any other operation: seats, piece count, tables, and every
+    /// piece in its home slot. The match scene does this once; a playout once per match.
+    /// </summary>
     public void ConfigureBoard(BoardConfig boardConfig)
     {
         state = BoardState.Idle;

@@ -18,6 +18,7 @@ public partial class Board : Behaviour
     /// <summary>The board pictures, by the match's colour index.</summary>
     public Picture[]? boardImages;
 
+    /// <summary>The piece template of the scene; the board's own piece objects stand in for its copies for now (Board.Pieces.cs).</summary>
     public GameObject? pieceTemplate;
 
     /// <summary>Seat × piece: the piece objects; entries of inactive seats stay empty.</summary>
