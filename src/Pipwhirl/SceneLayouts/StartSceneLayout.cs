@@ -27,7 +27,7 @@ public static class StartSceneLayout
     public static readonly Vector2 RollButtonCentre = new(0, -805);
     public static readonly Vector2 RollButtonSize = new(560, 150);
 
-    private const float DieEdge = 150f;
+    private const float DieEdge = 160f;
 
     /// <summary>The die leans back and turns a little, so its top and one side show beside the face.</summary>
     private static readonly Vector3 DieLean = new(20, -28, 0);

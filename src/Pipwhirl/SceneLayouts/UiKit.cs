@@ -53,8 +53,21 @@ public static class UiKit
         gradient.raycastTarget = false;
         Bleed(engine, go.transform, "BleedTop", Engine.CanvasHeight, BackgroundTop);
         Bleed(engine, go.transform, "BleedBottom", -Engine.CanvasHeight, BackgroundBottom);
+        foreach (var (x, y, diameter, alpha) in Glows)
+        {
+            var glow = Node(engine, "Glow", go.transform, x, y, diameter, diameter).AddComponent<Image>();
+            glow.shape = ImageShape.Circle;
+            glow.color = Color.white.WithAlpha(alpha);
+            glow.raycastTarget = false;
+        }
         return go;
     }
+
+    /// <summary>Large faint circles that give the background some depth.</summary>
+    private static readonly (float X, float Y, float Diameter, float Alpha)[] Glows =
+    {
+        (-470, 760, 560, 0.05f), (500, 380, 420, 0.04f), (-520, -260, 380, 0.04f), (470, -760, 620, 0.05f),
+    };
 
     private static void Bleed(Engine engine, Transform parent, string name, float y, Color color)
     {

@@ -63,7 +63,7 @@ public static class RaylibHost
                     Rlgl.PushMatrix();
                     Rlgl.Translatef(box.CentreX, box.CentreY, 0);
                     Rlgl.Scalef(box.Scale, -box.Scale, 1);
-                    renderer.Draw(engine, box.Scale);
+                    renderer.Draw(engine, box);
                     Rlgl.PopMatrix();
                     EndDrawing();
                     lastSignature = signature;

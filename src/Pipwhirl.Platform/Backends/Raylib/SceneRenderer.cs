@@ -53,8 +53,9 @@ internal sealed class SceneRenderer : IDisposable
         return signature.ToHashCode();
     }
 
-    public void Draw(Engine engine, float pixelsPerCanvasUnit)
+    public void Draw(Engine engine, in Letterbox box)
     {
+        shapes.VisibleHalfSize = new Vector2(box.CentreX / box.Scale, box.CentreY / box.Scale);
         // Layouts of destroyed labels go after a scene change, and now and then for labels destroyed within a scene.
         if (!ReferenceEquals(lastScene, engine.ActiveScene) || engine.frameCount % SweepEveryFrames == 0)
         {
@@ -62,7 +63,7 @@ internal sealed class SceneRenderer : IDisposable
             texts.ForgetDestroyed();
         }
         Raylib_cs.Rlgl.DisableBackfaceCulling();
-        Walk(engine, pixelsPerCanvasUnit);
+        Walk(engine, box.Scale);
         UseShapeShader(false);
     }
 

@@ -9,22 +9,20 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 internal sealed unsafe class ShapeRenderer : IDisposable
 {
     private const int Quads = 0x0007;
+    private const int ParameterCount = 7;
     private readonly Shader shader;
-    private readonly int shapeLoc, modeLoc, topLoc, bottomLoc, outlineColorLoc, extraLoc, uvLoc;
+    private readonly int parametersLoc;
 
     public ShapeRenderer()
     {
         shader = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment);
-        shapeLoc = GetShaderLocation(shader, "uShape");
-        modeLoc = GetShaderLocation(shader, "uMode");
-        topLoc = GetShaderLocation(shader, "uTop");
-        bottomLoc = GetShaderLocation(shader, "uBottom");
-        outlineColorLoc = GetShaderLocation(shader, "uOutlineColor");
-        extraLoc = GetShaderLocation(shader, "uExtra");
-        uvLoc = GetShaderLocation(shader, "uUv");
+        parametersLoc = GetShaderLocation(shader, "uParams");
     }
 
     public Shader Shader => shader;
+
+    /// <summary>The part of the canvas the window shows (half width and half height, in canvas units).</summary>
+    public Vector2 VisibleHalfSize { get; set; } = new(float.MaxValue);
 
     /// <summary>
     /// Draws one pass through <paramref name="world"/> (object units to canvas units).
@@ -32,42 +30,51 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     /// </summary>
     public void Draw(in Matrix3x2 world, in ShapePass pass, float unitsPerPixel)
     {
-        // Each pass has its own uniforms: whatever is queued must be drawn before they change.
-        Rlgl.DrawRenderBatchActive();
-        var shape = new Vector4(pass.HalfSize.X, pass.HalfSize.Y, pass.CornerRadius, pass.RingThickness);
-        var mode = new Vector4((float)pass.Kind, (float)pass.Fill, pass.FillAmount, pass.Blur);
-        var top = ToVector(pass.Top);
-        var bottom = ToVector(pass.Bottom);
-        var outline = ToVector(pass.OutlineColor);
-        var extra = new Vector4(pass.OutlineWidth, pass.TextureId != 0 ? 1 : 0, 0, 0);
-        var uv = pass.Uv;
-        SetShaderValue(shader, shapeLoc, &shape, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, modeLoc, &mode, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, topLoc, &top, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, bottomLoc, &bottom, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, outlineColorLoc, &outline, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, extraLoc, &extra, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, uvLoc, &uv, ShaderUniformDataType.Vec4);
-
         var margin = pass.Blur + 2f * unitsPerPixel;
         var hx = pass.HalfSize.X + margin;
         var hy = pass.HalfSize.Y + margin;
+        var a = Vector2.Transform(new Vector2(pass.Centre.X - hx, pass.Centre.Y + hy), world);
+        var b = Vector2.Transform(new Vector2(pass.Centre.X - hx, pass.Centre.Y - hy), world);
+        var c = Vector2.Transform(new Vector2(pass.Centre.X + hx, pass.Centre.Y - hy), world);
+        var d = Vector2.Transform(new Vector2(pass.Centre.X + hx, pass.Centre.Y + hy), world);
+        if (OutOfSight(a, b, c, d)) return;
+
+        // Each pass has its own uniforms: whatever is queued must be drawn before they change.
+        Rlgl.DrawRenderBatchActive();
+        var parameters = stackalloc Vector4[ParameterCount];
+        parameters[0] = new Vector4(pass.HalfSize.X, pass.HalfSize.Y, pass.CornerRadius, pass.RingThickness);
+        parameters[1] = new Vector4((float)pass.Kind, (float)pass.Fill, pass.FillAmount, pass.Blur);
+        parameters[2] = ToVector(pass.Top);
+        parameters[3] = ToVector(pass.Bottom);
+        parameters[4] = ToVector(pass.OutlineColor);
+        parameters[5] = new Vector4(pass.OutlineWidth, pass.TextureId != 0 ? 1 : 0, 0, 0);
+        parameters[6] = pass.Uv;
+        SetShaderValueV(shader, parametersLoc, parameters, ShaderUniformDataType.Vec4, ParameterCount);
+
         Rlgl.SetTexture(pass.TextureId != 0 ? pass.TextureId : Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Corner(world, pass.Centre, -hx, hy);
-        Corner(world, pass.Centre, -hx, -hy);
-        Corner(world, pass.Centre, hx, -hy);
-        Corner(world, pass.Centre, hx, hy);
+        Corner(a, -hx, hy);
+        Corner(b, -hx, -hy);
+        Corner(c, hx, -hy);
+        Corner(d, hx, hy);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(in Matrix3x2 world, Vector2 centre, float x, float y)
+    private bool OutOfSight(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        var p = Vector2.Transform(new Vector2(centre.X + x, centre.Y + y), world);
+        var v = VisibleHalfSize;
+        return MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < -v.X
+            || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > v.X
+            || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < -v.Y
+            || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > v.Y;
+    }
+
+    private static void Corner(Vector2 at, float x, float y)
+    {
         Rlgl.TexCoord2f(x, y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     private static Vector4 ToVector(Ui.Color c) => new(c.r, c.g, c.b, c.a);

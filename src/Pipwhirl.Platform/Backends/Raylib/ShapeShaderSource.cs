@@ -25,6 +25,7 @@ internal static class ShapeShaderSource
         }
         """;
 
+    // The parameters come as one array of seven vectors, in one upload per shape:
     // uShape: half the width, half the height, corner radius, ring thickness (the half sizes are called extent below).
     // uMode: kind (0 rectangle, 1 rounded rectangle, 2 circle, 3 ring), fill method
     //        (0 none, 1 horizontal, 2 vertical, 3 radial), fill amount, blur (0: a crisp edge).
@@ -36,14 +37,16 @@ internal static class ShapeShaderSource
         in vec2 local;
         in vec4 tint;
         uniform sampler2D texture0;
-        uniform vec4 uShape;
-        uniform vec4 uMode;
-        uniform vec4 uTop;
-        uniform vec4 uBottom;
-        uniform vec4 uOutlineColor;
-        uniform vec4 uExtra;
-        uniform vec4 uUv;
+        uniform vec4 uParams[7];
         out vec4 finalColor;
+
+        #define uShape uParams[0]
+        #define uMode uParams[1]
+        #define uTop uParams[2]
+        #define uBottom uParams[3]
+        #define uOutlineColor uParams[4]
+        #define uExtra uParams[5]
+        #define uUv uParams[6]
 
         const float TAU = 6.28318530718;
 
