@@ -194,9 +194,7 @@ public partial class Board
     /// <summary>The grid of a new match: every active seat's piece j in its home slot j.</summary>
     private void CreatePieceLocations()
     {
-        // A board set up again for a match of the same size keeps its grid.
-        if (pieceLocations.GetLength(1) != numberOfPiecesPerPlayer) pieceLocations = new BoardLocation[maxPlayers, numberOfPiecesPerPlayer];
-        else Array.Clear(pieceLocations);
+        pieceLocations = new BoardLocation[maxPlayers, numberOfPiecesPerPlayer];
         for (var s = 0; s < maxPlayers; s++)
         {
             if (!activePlayers[s]) continue;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pipwhirl.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
