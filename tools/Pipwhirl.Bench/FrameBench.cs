@@ -41,7 +41,9 @@ internal static class FrameBench
         using var display = options.OwnDisplay ? BenchDisplay.StartXvfb() : BenchDisplay.Current();
         var results = new Dictionary<string, List<Dictionary<string, (double Value, string Unit)>>>
         {
-            [Empty] = new(), [Game] = new(), [Redraw] = new(),
+            [Empty] = new(),
+            [Game] = new(),
+            [Redraw] = new(),
         };
         for (var run = 0; run < options.Runs; run++)
         {

@@ -113,6 +113,13 @@ public static class UiKit
         button.onClick.AddListener(() => SoundManager.instance?.PlayClick());
         if (onClick != null) button.onClick.AddListener(onClick);
 
+        // A soft sheen across the upper half of the face.
+        var sheen = Node(engine, "Sheen", go.transform, 0, height * 0.2f, width - height * 0.36f, height * 0.36f).AddComponent<Image>();
+        sheen.shape = ImageShape.RoundedRectangle;
+        sheen.cornerRadius = height * 0.18f;
+        sheen.color = Color.white.WithAlpha(0.16f);
+        sheen.raycastTarget = false;
+
         if (label.Length > 0)
         {
             var size = height * 0.44f;

@@ -26,6 +26,16 @@ public static class GameBuild
 
     public static string Dll => Path.Combine(OutputFolder, "Pipwhirl.dll");
 
+    /// <summary>The gallery of drawn things, built beside the tests (tests/Pipwhirl.RenderProbe).</summary>
+    public static string RenderProbeDll
+    {
+        get
+        {
+            var tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            return Path.Combine(RepositoryRoot, "tests", "Pipwhirl.RenderProbe", "bin", tfm.Parent!.Name, tfm.Name, "Pipwhirl.RenderProbe.dll");
+        }
+    }
+
     /// <summary>Where the tests leave their screenshots for people to look at.</summary>
     public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "window-screenshots");
 

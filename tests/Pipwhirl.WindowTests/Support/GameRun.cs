@@ -41,6 +41,8 @@ public sealed class GameRun : IDisposable
     public static GameRun Start(DisplayFixture fixture, string? dll = null, params string[] args)
     {
         var display = fixture.Display ?? throw new InvalidOperationException("no display");
+        // The pointer stays where the last test left it; park it in the screen's corner, off any window.
+        Tools.Run(fixture.Xdotool!, display.Name, "mousemove", "0", "0");
         var data = Directory.CreateTempSubdirectory("pipwhirl-window-data-").FullName;
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll ?? GameBuild.Dll);
@@ -114,13 +116,31 @@ public sealed class GameRun : IDisposable
         return window.Crop((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), (int)MathF.Round(size.X * box.Scale), (int)MathF.Round(size.Y * box.Scale));
     }
 
+    /// <summary>The colour at a canvas point of a screenshot of the window.</summary>
+    public (byte R, byte G, byte B) ColourAt(Screenshot window, Vector2 canvasPoint)
+    {
+        var p = Canvas.ToWindow(canvasPoint);
+        return window[(int)p.X, (int)p.Y];
+    }
+
+    /// <summary>Types text with real key presses into the window under the pointer.</summary>
+    public void Type(string text) => Xdo("type", "--delay", "60", text);
+
+    public void PointerDown() => Xdo("mousedown", "1");
+
+    public void PointerUp() => Xdo("mouseup", "1");
+
     public void MovePointerToCanvas(Vector2 canvasPoint)
     {
         var p = Canvas.ToWindow(canvasPoint);
         Xdo("mousemove", (Window.X + (int)p.X).ToString(CultureInfo.InvariantCulture), (Window.Y + (int)p.Y).ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A click as a hand makes it: the button stays down for a few frames.</summary>
+    /// <summary>
+    /// A click as a hand makes it: the button stays down for a few frames and the pointer stays a
+    /// moment after. The window sees the pointer once a frame, so a press, release or move within
+    /// one frame would be seen together, at the last place.
+    /// </summary>
     public void Click(Vector2 canvasPoint)
     {
         MovePointerToCanvas(canvasPoint);
@@ -128,6 +148,7 @@ public sealed class GameRun : IDisposable
         Xdo("mousedown", "1");
         Thread.Sleep(120);
         Xdo("mouseup", "1");
+        Thread.Sleep(150);
     }
 
     /// <summary>Presses a key with the pointer over the window, which has the keyboard focus without a window manager.</summary>

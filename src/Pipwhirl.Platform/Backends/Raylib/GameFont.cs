@@ -6,12 +6,14 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 
 /// <summary>
 /// A TTF face rasterised once, large, into an atlas with mipmaps, so text is sharp both on a small
-/// window and full screen. Raylib's built-in font stands in when the file is missing.
+/// window and full screen. The glyphs are rasterised on a worker thread while the window opens;
+/// only the upload waits for the window. Raylib's built-in font stands in when the file is missing.
 /// </summary>
 internal sealed unsafe class GameFont : IDisposable
 {
     /// <summary>Pixel height of the atlas glyphs: a 1080-unit-wide canvas rarely shows text larger than this.</summary>
     public const int AtlasSize = 128;
+    private const int Padding = 4;
 
     private readonly Font font;
     private readonly bool owned;
@@ -27,27 +29,67 @@ internal sealed unsafe class GameFont : IDisposable
 
     public uint TextureId => font.Texture.Id;
 
-    public static GameFont Load(string? file)
+    /// <summary>Starts rasterising <paramref name="file"/>; needs no window.</summary>
+    public static Task<Glyphs?> Rasterise(string? file) => Task.Run(() => RasteriseNow(file));
+
+    /// <summary>Makes the atlas texture; call with the window open.</summary>
+    public static GameFont Upload(Task<Glyphs?> rasterising, string? file)
     {
-        if (file != null && File.Exists(file))
+        var glyphs = rasterising.GetAwaiter().GetResult();
+        if (glyphs is { } g)
         {
-            var codepoints = Codepoints();
-            var loaded = LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
-            if (loaded.Texture.Id != 0 && loaded.GlyphCount > 0)
+            var texture = LoadTextureFromImage(g.Atlas);
+            UnloadImage(g.Atlas);
+            if (texture.Id != 0)
             {
-                GenTextureMipmaps(&loaded.Texture);
-                SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                return new GameFont(loaded, true);
+                GenTextureMipmaps(&texture);
+                SetTextureFilter(texture, TextureFilter.Trilinear);
+                var font = new Font { BaseSize = AtlasSize, GlyphCount = g.Count, GlyphPadding = Padding, Texture = texture, Recs = g.Recs, Glyphs = g.Info };
+                return new GameFont(font, true);
             }
-            Log.Line($"The font {file} could not be read; text is drawn in the plain built-in font.");
+            UnloadFontData(g.Info, g.Count);
+            MemFree(g.Recs);
         }
-        else
-        {
-            Log.Line($"No font file found ({file ?? "Assets/Fonts holds no .ttf"}); text is drawn in the plain built-in font.");
-        }
+        if (file == null) Log.Line("No font file found (Assets/Fonts holds no .ttf); text is drawn in the plain built-in font.");
+        else Log.Line($"The font {file} could not be read; text is drawn in the plain built-in font.");
         var fallback = GetFontDefault();
         SetTextureFilter(fallback.Texture, TextureFilter.Point);
         return new GameFont(fallback, false);
+    }
+
+    private static Glyphs? RasteriseNow(string? file)
+    {
+        if (file == null || !File.Exists(file)) return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* info;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            info = LoadFontData(bytes, data.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+        if (info == null) return null;
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(info, &recs, codepoints.Length, AtlasSize, Padding, 0);
+        // The atlas holds every glyph now; the separate glyph pictures would only take memory.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            UnloadImage(info[i].Image);
+            info[i].Image = default;
+        }
+        if (atlas.Data == null)
+        {
+            UnloadFontData(info, codepoints.Length);
+            MemFree(recs);
+            return null;
+        }
+        return new Glyphs(info, recs, codepoints.Length, atlas);
     }
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation that typed names and the game's texts use.</summary>
@@ -76,5 +118,14 @@ internal sealed unsafe class GameFont : IDisposable
     public void Dispose()
     {
         if (owned) UnloadFont(font);
+    }
+
+    /// <summary>Rasterised glyphs and their atlas, before there is a window to upload them to.</summary>
+    internal readonly struct Glyphs(GlyphInfo* info, Rectangle* recs, int count, Raylib_cs.Image atlas)
+    {
+        public GlyphInfo* Info { get; } = info;
+        public Rectangle* Recs { get; } = recs;
+        public int Count { get; } = count;
+        public Raylib_cs.Image Atlas { get; } = atlas;
     }
 }

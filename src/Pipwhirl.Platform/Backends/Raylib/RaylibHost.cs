@@ -27,11 +27,13 @@ public static class RaylibHost
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
     public static int Run(Engine engine, RaylibHostOptions options)
     {
-        if (!OpenWindow(options, paceItself: true)) return 1;
         var (regularFile, boldFile) = FontFiles.Find(options.AssetsRoot);
-        var regular = GameFont.Load(regularFile);
+        var regularGlyphs = GameFont.Rasterise(regularFile);
+        var boldGlyphs = boldFile != null ? GameFont.Rasterise(boldFile) : null;
+        if (!OpenWindow(options, paceItself: true)) return 1;
+        var regular = GameFont.Upload(regularGlyphs, regularFile);
         // A game that ships only a bold face sets all its text in it, bold labels included.
-        var bold = boldFile != null ? GameFont.Load(boldFile) : FontFiles.IsBold(regularFile) ? regular : null;
+        var bold = boldGlyphs != null ? GameFont.Upload(boldGlyphs, boldFile) : FontFiles.IsBold(regularFile) ? regular : null;
         var renderer = new SceneRenderer(regular, bold);
         var input = new WindowInput();
         var bench = options.IsBenchmark ? new FrameBenchRecorder(options, "game") : null;

@@ -24,14 +24,14 @@ internal sealed class RoundedCubeMesh
 
         var rounded = new List<Vertex>();
         for (var a = 0; a < 3; a++)
-        for (var b = a + 1; b < 3; b++)
-        for (var sa = -1; sa <= 1; sa += 2)
-        for (var sb = -1; sb <= 1; sb += 2)
-            AddEdge(rounded, Unit(a) * sa, Unit(b) * sb);
+            for (var b = a + 1; b < 3; b++)
+                for (var sa = -1; sa <= 1; sa += 2)
+                    for (var sb = -1; sb <= 1; sb += 2)
+                        AddEdge(rounded, Unit(a) * sa, Unit(b) * sb);
         for (var sx = -1; sx <= 1; sx += 2)
-        for (var sy = -1; sy <= 1; sy += 2)
-        for (var sz = -1; sz <= 1; sz += 2)
-            AddCorner(rounded, new Vector3(sx, sy, sz));
+            for (var sy = -1; sy <= 1; sy += 2)
+                for (var sz = -1; sz <= 1; sz += 2)
+                    AddCorner(rounded, new Vector3(sx, sy, sz));
         Rounded = rounded.ToArray();
     }
 
@@ -94,18 +94,18 @@ internal sealed class RoundedCubeMesh
             return Vector3.Normalize(new Vector3(i * signs.X, j * signs.Y, k * signs.Z));
         }
         for (var i = 0; i < Segments; i++)
-        for (var j = 0; j < Segments - i; j++)
-        {
-            var a = Point(i, j);
-            var b = Point(i + 1, j);
-            var c = Point(i, j + 1);
-            AddTriangle(into, new Vertex(centre + a * Rounding, a), new Vertex(centre + b * Rounding, b), new Vertex(centre + c * Rounding, c));
-            if (i + j < Segments - 1)
+            for (var j = 0; j < Segments - i; j++)
             {
-                var d = Point(i + 1, j + 1);
-                AddTriangle(into, new Vertex(centre + b * Rounding, b), new Vertex(centre + d * Rounding, d), new Vertex(centre + c * Rounding, c));
+                var a = Point(i, j);
+                var b = Point(i + 1, j);
+                var c = Point(i, j + 1);
+                AddTriangle(into, new Vertex(centre + a * Rounding, a), new Vertex(centre + b * Rounding, b), new Vertex(centre + c * Rounding, c));
+                if (i + j < Segments - 1)
+                {
+                    var d = Point(i + 1, j + 1);
+                    AddTriangle(into, new Vertex(centre + b * Rounding, b), new Vertex(centre + d * Rounding, d), new Vertex(centre + c * Rounding, c));
+                }
             }
-        }
     }
 
     /// <summary>Adds a triangle wound counter-clockwise seen from outside, whatever order it came in.</summary>
