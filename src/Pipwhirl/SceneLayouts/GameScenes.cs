@@ -12,5 +12,7 @@ public static class GameScenes
     {
         StartSceneLayout.Register(engine);
         GameSceneLayout.Register(engine);
+        // Until the main menu exists, leaving a match returns to the start screen.
+        engine.RegisterScene(GameManager.MenuSceneName, StartSceneLayout.Build);
     }
 }

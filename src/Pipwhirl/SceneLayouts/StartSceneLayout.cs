@@ -12,6 +12,7 @@ public static class StartSceneLayout
 {
     public const string SceneName = "StartScene";
     public const string RollButtonName = "RollButton";
+    public const string PlayButtonName = "PlayButton";
     public const string ResultLabelName = "ResultLabel";
     public const string BoardName = "Board";
     public const string DieName = "Die";
@@ -24,8 +25,9 @@ public static class StartSceneLayout
     public static readonly Vector2 DieCentre = DiePanelCentre + new Vector2(-330, 8);
     public static readonly Vector2 ResultLabelCentre = DiePanelCentre + new Vector2(125, 0);
     public static readonly Vector2 ResultLabelSize = new(650, 200);
-    public static readonly Vector2 RollButtonCentre = new(0, -805);
-    public static readonly Vector2 RollButtonSize = new(560, 150);
+    public static readonly Vector2 RollButtonCentre = new(-240, -805);
+    public static readonly Vector2 RollButtonSize = new(440, 150);
+    public static readonly Vector2 PlayButtonCentre = new(240, -805);
 
     private const float DieEdge = 160f;
 
@@ -60,6 +62,8 @@ public static class StartSceneLayout
 
         screen.rollButton = UiKit.Button(engine, RollButtonName, root.transform, RollButtonCentre.X, RollButtonCentre.Y,
             RollButtonSize.X, RollButtonSize.Y, "Roll", ButtonStyle.Green, screen.RollDie);
+        screen.playButton = UiKit.Button(engine, PlayButtonName, root.transform, PlayButtonCentre.X, PlayButtonCentre.Y,
+            RollButtonSize.X, RollButtonSize.Y, "Play", ButtonStyle.Blue, screen.PlayMatch);
     }
 
     private static Die BuildDie(Engine engine, Transform parent, Vector2 at)

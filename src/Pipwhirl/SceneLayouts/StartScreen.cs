@@ -17,6 +17,7 @@ public sealed class StartScreen : Behaviour
     public Die? die;
     public Text? resultLabel;
     public Button? rollButton;
+    public Button? playButton;
 
     /// <summary>The value the die last came to rest on; 0 before the first roll.</summary>
     public int lastValue;
@@ -33,6 +34,32 @@ public sealed class StartScreen : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// Starts a quick match on the shared-screen rules: the player on seat 3 against three computer
+    /// seats, four pieces each. A saved quick match is resumed instead.
+    /// </summary>
+    public void PlayMatch()
+    {
+        if (rolling) return;
+        GameConfig.SetGameType(GameType.Multiplayer);
+        if (!GameConfig.IsSaveValid(GameType.Multiplayer))
+        {
+            GameConfig.SetMultiplayerPieceCount(4);
+            var taken = new List<string> { UserManager.GetName() };
+            for (var seat = 0; seat < 4; seat++)
+            {
+                var person = seat == 3;
+                GameConfig.SetMultiplayerActive(seat, true);
+                GameConfig.SetMultiplayerReal(seat, person);
+                GameConfig.SetMultiplayerHeadIndex(seat, person ? UserManager.GetCurrentHeadIndex() : seat + 1);
+                var name = person ? UserManager.GetName() : Agent.GetRandomAgentName(taken, Engine.Random);
+                taken.Add(name);
+                GameConfig.SetMultiplayerName(seat, name);
+            }
+        }
+        Engine.LoadScene(GameManager.SceneName);
     }
 
     public void RollDie()
