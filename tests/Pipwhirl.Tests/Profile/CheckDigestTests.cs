@@ -26,6 +26,29 @@ public class CheckDigestTests
         Assert.All(digests, d => Assert.Matches("^[0-9a-f]{64}$", d));
     }
 
+    // Each guarded value has its own digest; the salt length tells the four settings apart.
+    [Theory]
+    [InlineData("coin balance", 26)]
+    [InlineData("level", 12)]
+    [InlineData("singleplayer bet", 6)]
+    [InlineData("peak balance", 16)]
+    public void Each_digest_uses_the_setting_with_its_own_salt_length(string guarded, int saltLength)
+    {
+        var s = BuildSettings.Current;
+        var setting = new[] { s.CoinCountDigest, s.LevelDigest, s.SingleplayerBetDigest, s.HighestCoinCountDigest }
+            .Single(d => d.Salt.Length == saltLength);
+        Func<int, string> digest = guarded switch
+        {
+            "coin balance" => UserManager.GetHash,
+            "level" => UserManager.GetHash2,
+            "singleplayer bet" => UserManager.GetHash3,
+            "peak balance" => UserManager.GetHash4,
+            _ => throw new ArgumentException(guarded),
+        };
+        foreach (var value in new[] { 0, 100, -1, int.MaxValue })
+            Assert.Equal(CheckDigest.Compute(value, setting), digest(value));
+    }
+
     [Fact]
     public void Embedded_settings_have_salts_of_the_required_lengths_and_identifiers()
     {
