@@ -67,65 +67,43 @@ public sealed class Agent
     private static bool IsPossibleMove(BoardLocation location, int currentDie) => Board.CanMove(location, currentDie);
 
     /// <summary>Where a piece of the agent's seat at <paramref name="boardLocation"/> would stand after moving <paramref name="currentDie"/>.</summary>
-    public BoardLocation DoAction(BoardLocation boardLocation, int currentDie) => Simulate(Tables, boardLocation, currentDie);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private BoardLocation Simulate(Board tables, BoardLocation boardLocation, int currentDie)
-    {
-        var result = boardLocation;
-        switch (result.cellType)
-        {
-            case CellType.Start:
-                result.cellType = CellType.Normal;
-                result.index = tables.playerInitialIndices[agentIndex];
-                break;
-            case CellType.Normal:
-                // Ring steps up to the seat's turning cell; the step from there enters lane cell 0, and the
-                // steps left climb the lane.
-                var steps = currentDie;
-                var cell = result.index;
-                while (steps > 0 && tables.splitIndex[cell] != agentIndex)
-                {
-                    cell = cell == Board.boardSize - 1 ? 0 : cell + 1;
-                    steps--;
-                }
-                result = steps == 0
-                    ? result with { index = cell }
-                    : result with { cellType = CellType.Finish, index = steps - 1 };
-                break;
-            case CellType.Finish:
-                result.index += currentDie;
-                break;
-        }
-        return result;
-    }
+    public BoardLocation DoAction(BoardLocation boardLocation, int currentDie) => Tables.Destination(boardLocation, agentIndex, currentDie);
 
     /// <summary>
     /// The piece to move: uniformly among the moves that land on exactly one piece of another seat, or among
     /// all movable pieces when there is none. Call it only when a piece can move; otherwise it logs and returns −1.
     /// </summary>
-    public int SelectAction(BoardLocation[,] pieceLocations, int currentDie)
+    public int SelectAction(BoardLocation[,] pieceLocations, int currentDie) => SelectAction(pieceLocations, currentDie, null);
+
+    /// <summary>
+    /// <see cref="SelectAction(BoardLocation[,], int)"/> when the movable pieces are already known, bit p for
+    /// piece p, as <see cref="Board.MovablePieceSet"/> has them after the board offered this roll's pieces.
+    /// </summary>
+    public int SelectAction(BoardLocation[,] pieceLocations, int currentDie, uint movablePieces) =>
+        SelectAction(pieceLocations, currentDie, (uint?)movablePieces);
+
+    private int SelectAction(BoardLocation[,] pieceLocations, int currentDie, uint? movablePieces)
     {
         var tables = Tables;
-        // The two lists of the rule, as sets of piece indices: bit p stands for piece p, in ascending order.
-        uint preferred = 0, others = 0;
         var entries = Board.Entries(pieceLocations);
         // The grid's own width is the stride of its seats; a set-up that claims more pieces than it holds is read as far as it goes.
         var stride = pieceLocations.GetLength(1);
         var pieces = Math.Min(Math.Min(numberOfPiecesPerPlayer, stride), MaxPieces);
         var own = entries.Slice(agentIndex * stride, pieces);
-        var movable = 0u;
-        for (var p = 0; p < own.Length; p++)
-            if (IsPossibleMove(own[p], currentDie)) movable |= 1u << p;
+        var movable = movablePieces ?? Board.MovablePieces(own, currentDie);
         // A lone movable piece is the choice whichever list it would join.
         if (BitOperations.PopCount(movable) == 1) return BitOperations.TrailingZeroCount(movable);
-        for (var p = 0; p < own.Length; p++)
+        // No piece is captured on a star cell, so a lone piece there does not count.
+        var targets = LoneOpponentCells(entries, stride, pieces) & ~tables.starCells;
+        // The two lists of the rule, as sets of piece indices: bit p stands for piece p, in ascending order.
+        var preferred = 0u;
+        for (var rest = movable; rest != 0; rest &= rest - 1)
         {
-            if ((movable & (1u << p)) == 0) continue;
-            var destination = Simulate(tables, own[p], currentDie);
-            if (CountOpponentsAt(entries, stride, pieces, destination, tables) == 1) preferred |= 1u << p;
-            else others |= 1u << p;
+            var p = BitOperations.TrailingZeroCount(rest);
+            var destination = tables.Destination(own[p], agentIndex, currentDie);
+            preferred |= ((targets & CellBit(destination)) != 0 ? 1u : 0u) << p;
         }
+        var others = movable & ~preferred;
         if (preferred != 0) return Pick(preferred);
         if (others != 0) return Pick(others);
         Log.Line($"Agent of seat {agentIndex}: asked to choose with a roll of {currentDie} while no piece can move.");
@@ -144,23 +122,42 @@ public sealed class Agent
     }
 
     /// <summary>
-    /// Pieces of other active seats that stand at <paramref name="destination"/>, compared by cell type and
-    /// index alone; none count on a star cell of the ring.
+    /// The cells where exactly one piece of another active seat stands, as bits (see <see cref="CellBit"/>).
+    /// One pass over the grid serves every movable piece.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CountOpponentsAt(Span<BoardLocation> entries, int stride, int pieces, BoardLocation destination, Board tables)
+    private ulong LoneOpponentCells(Span<BoardLocation> entries, int stride, int pieces)
     {
-        if (destination.cellType == CellType.Normal && tables.star[destination.index]) return 0;
-        var key = destination.CellKey;
-        var count = 0;
+        ulong once = 0, twice = 0;
         for (var s = 0; s < 4; s++)
         {
             if (s == agentIndex || !activePlayers[s]) continue;
             foreach (ref readonly var entry in entries.Slice(s * stride, pieces))
-                count += entry.CellKey == key ? 1 : 0;
+            {
+                var bit = CellBit(entry);
+                twice |= once & bit;
+                once |= bit;
+            }
         }
-        return count;
+        return once & ~twice;
     }
+
+    /// <summary>
+    /// Each cell its own bit: ring cell i is bit i, lane cell i bit 52 + i (every seat's lane alike, as pieces
+    /// are compared by cell type and index alone) and home slot i bit 58 + i. Read from a table, without a
+    /// branch on the cell, as the cells of the pieces are unforeseeable. A cell type that no game writes
+    /// (only a damaged save holds one) stands on no cell.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong CellBit(BoardLocation location)
+    {
+        var type = (int)location.cellType;
+        var firstBits = FirstBitOf;
+        if ((uint)type >= (uint)firstBits.Length) return 0;
+        return 1UL << (location.index + firstBits[type]);
+    }
+
+    /// <summary>Per <see cref="CellType"/> (Start, Normal, Finish), the bit of its cell 0.</summary>
+    private static ReadOnlySpan<byte> FirstBitOf => [Board.boardSize + Board.finishLineLength, 0, Board.boardSize];
 
     private Board Tables => board ?? NotConfigured();
 

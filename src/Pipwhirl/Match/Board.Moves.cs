@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Numerics;
 
 namespace Pipwhirl;
 
@@ -23,41 +23,27 @@ public partial class Board
         BeginMoveAnimation();
 
         ref var location = ref pieceLocations[currentPlayer, pieceIndex];
+        var departed = location;
+        location = Destination(departed, currentPlayer, currentDie);
         var animate = IsInScene;
         var t = pieceMoveTime;
         float arrivalStart;
-        switch (location.cellType)
+        uint? arrivedAmong = null;
+        switch (departed.cellType)
         {
             case CellType.Start:
-                location.cellType = CellType.Normal;
-                location.index = playerInitialIndices[currentPlayer];
                 if (animate) QueueStep(0, location, isLast: true);
                 arrivalStart = t * 0.5f;
                 break;
             case CellType.Normal:
             case CellType.Finish:
-                var departed = location;
-                var step = 0;
-                if (location.cellType == CellType.Normal)
-                {
-                    // Ring steps up to the seat's turning cell, then one step into lane cell 0.
-                    while (step < currentDie && splitIndex[location.index] != currentPlayer)
-                    {
-                        location.index = location.index == boardSize - 1 ? 0 : location.index + 1;
-                        AfterStep(step++, location, departed, animate);
-                    }
-                    if (step < currentDie)
-                    {
-                        location.cellType = CellType.Finish;
-                        location.index = 0;
-                        AfterStep(step++, location, departed, animate);
-                    }
-                }
-                while (step < currentDie)
-                {
-                    location.index++;
-                    AfterStep(step++, location, departed, animate);
-                }
+                // One pass over the grid finds the pieces of both cells; a departure changes no piece's cell.
+                EntriesInCells(departed, location, currentPlayer, out var leftBehind, out var arrived);
+                arrivedAmong = arrived;
+                // The piece leaves its cell with the first step; the steps after it only show the way.
+                if (animate) QueueSteps(departed, 0, 1);
+                RemoveFromCell(departed, leftBehind);
+                if (animate) QueueSteps(departed, 1, currentDie);
                 arrivalStart = t * (currentDie - 1) + t * 0.5f;
                 if (departed.cellType == CellType.Finish && location.index + 1 == finishLineLength) secondDie = true;
                 break;
@@ -66,29 +52,38 @@ public partial class Board
                 arrivalStart = 0;
                 break;
         }
-        AddToCell(ref location, arrivalStart);
+        AddToCell(ref location, arrivalStart, arrivedAmong ?? EntriesInCell(location, currentPlayer));
         QueueMoveEnd();
     }
 
-    /// <summary>Step <paramref name="step"/> has reached <paramref name="reached"/>; after the first, the piece has left its cell.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AfterStep(int step, BoardLocation reached, BoardLocation departed, bool animate)
+    /// <summary>Queues steps <paramref name="first"/> up to but not including <paramref name="end"/> of the move from <paramref name="departed"/>.</summary>
+    private void QueueSteps(BoardLocation departed, int first, int end)
     {
-        if (animate) QueueStep(step, reached, isLast: step == currentDie - 1);
-        if (step == 0) RemoveFromCell(departed);
+        for (var step = first; step < end; step++)
+            QueueStep(step, Destination(departed, currentPlayer, step + 1), isLast: step == currentDie - 1);
     }
 
     /// <summary>
     /// Settles the arrival of the moving piece, whose grid entry is <paramref name="boardLocation"/>: it ranks
     /// last in its cell, or captures a lone piece of another seat on an ordinary ring cell.
     /// </summary>
-    public void AddToCell(ref BoardLocation boardLocation, float arrivalStart)
+    public void AddToCell(ref BoardLocation boardLocation, float arrivalStart) =>
+        AddToCell(ref boardLocation, arrivalStart, EntriesInCell(boardLocation, currentPlayer));
+
+    /// <summary><see cref="AddToCell(ref BoardLocation, float)"/> with the cell's pieces, the mover included, already found.</summary>
+    private void AddToCell(ref BoardLocation boardLocation, float arrivalStart, uint inCell)
     {
-        var n = GetNumberOfPiecesInCell(boardLocation, currentPlayer);
+        var n = BitOperations.PopCount(inCell);
         boardLocation.arrivalOrder = n - 1;
         int capturedSeat = -1, capturedPiece = -1;
-        if (boardLocation.cellType == CellType.Normal && n == 2 && !star[boardLocation.index]
-            && FindOtherInCell(boardLocation, out capturedSeat, out capturedPiece) && capturedSeat != currentPlayer)
+        if (boardLocation.cellType == CellType.Normal && n == 2 && !star[boardLocation.index])
+        {
+            // The one other piece; on the ring the set holds every active seat's.
+            var other = BitOperations.TrailingZeroCount(inCell & ~EntryBit(currentPlayer, currentPiece));
+            capturedSeat = other / numberOfPiecesPerPlayer;
+            capturedPiece = other % numberOfPiecesPerPlayer;
+        }
+        if (capturedSeat >= 0 && capturedSeat != currentPlayer)
         {
             boardLocation.arrivalOrder = 0;
             playerEaten = true;
@@ -104,40 +99,24 @@ public partial class Board
         if (IsInScene) QueueArrival(boardLocation, n, arrivalStart, capturedSeat, capturedPiece);
     }
 
-    /// <summary>The one piece on the ring cell besides the moving piece.</summary>
-    private bool FindOtherInCell(BoardLocation cell, out int seat, out int piece)
-    {
-        var all = Entries(pieceLocations);
-        for (var s = 0; s < maxPlayers; s++)
-        {
-            if (!activePlayers[s]) continue;
-            var entries = SeatEntries(all, s);
-            for (var j = 0; j < entries.Length; j++)
-            {
-                if (s == currentPlayer && j == currentPiece) continue;
-                if (!entries[j].IsSameCell(cell)) continue;
-                seat = s;
-                piece = j;
-                return true;
-            }
-        }
-        seat = -1;
-        piece = -1;
-        return false;
-    }
+    /// <summary>The bit of piece <paramref name="piece"/> of seat <paramref name="seat"/> in a set of grid entries.</summary>
+    private uint EntryBit(int seat, int piece) => 1u << (seat * numberOfPiecesPerPlayer + piece);
 
     /// <summary>
     /// Settles the departure of the moving piece (already out of it) from <paramref name="boardLocation"/>: the
     /// pieces that arrived after it move up one rank, so the cell again numbers 0, 1, 2 …
     /// </summary>
-    public void RemoveFromCell(BoardLocation boardLocation)
+    public void RemoveFromCell(BoardLocation boardLocation) =>
+        RemoveFromCell(boardLocation, EntriesInCell(boardLocation, currentPlayer));
+
+    /// <summary><see cref="RemoveFromCell(BoardLocation)"/> with the pieces left in the cell already found.</summary>
+    private void RemoveFromCell(BoardLocation boardLocation, uint leftInCell)
     {
         var entries = Entries(pieceLocations);
-        for (var s = 0; s < maxPlayers; s++)
+        for (var left = leftInCell; left != 0; left &= left - 1)
         {
-            if (!IsSeatInCell(s, boardLocation.cellType, currentPlayer)) continue;
-            foreach (ref var other in SeatEntries(entries, s))
-                if (other.IsSameCell(boardLocation) && other.arrivalOrder > boardLocation.arrivalOrder) other.arrivalOrder--;
+            ref var other = ref entries[BitOperations.TrailingZeroCount(left)];
+            if (other.arrivalOrder > boardLocation.arrivalOrder) other.arrivalOrder--;
         }
         if (IsInScene) QueueDeparture(boardLocation);
     }

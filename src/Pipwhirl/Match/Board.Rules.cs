@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Ui;
@@ -16,6 +17,9 @@ public partial class Board
 
     /// <summary>Per ring cell, the seat that turns into its finish lane from it; −1 elsewhere.</summary>
     public int[] splitIndex = new int[boardSize];
+
+    /// <summary>The <see cref="star"/> cells as bits, ring cell i as bit i: the computer player tests many cells at once.</summary>
+    internal ulong starCells;
 
     /// <summary>Per seat, the ring cell where a piece that leaves home is placed.</summary>
     public int[] playerInitialIndices = new int[maxPlayers];
@@ -47,6 +51,9 @@ public partial class Board
     public int CurrentDie => currentDie;
     public int CurrentPiece => currentPiece;
     public int NumberOfPiecesPerPlayer => numberOfPiecesPerPlayer;
+
+    /// <summary>The pieces of the current seat that the current roll lets move, bit i for piece i, as <see cref="SetCurrentPlayer"/> found them.</summary>
+    public uint MovablePieceSet { get; private set; }
     public IReadOnlyList<bool> ActivePlayers => activePlayers;
 
     /// <summary>
@@ -64,36 +71,62 @@ public partial class Board
         AdjustPieces();
     }
 
+    /// <summary>Fills the tables of the ring in place: they never change, and a playout sets a board up once per match.</summary>
     public void CalculateBoard()
     {
-        star = new bool[boardSize];
-        foreach (var cell in new[] { 1, 9, 14, 22, 27, 35, 40, 48 }) star[cell] = true;
-        splitIndex = new int[boardSize];
+        Array.Clear(star);
+        starCells = 0;
+        foreach (var cell in StarCells)
+        {
+            star[cell] = true;
+            starCells |= 1UL << cell;
+        }
         Array.Fill(splitIndex, -1);
-        splitIndex[51] = 0;
-        splitIndex[12] = 1;
-        splitIndex[25] = 2;
-        splitIndex[38] = 3;
-        playerInitialIndices = new[] { 1, 14, 27, 40 };
+        for (var s = 0; s < maxPlayers; s++) splitIndex[LaneTurnCells[s]] = s;
+        EntryCells.CopyTo(playerInitialIndices);
+    }
+
+    private static readonly int[] StarCells = [1, 9, 14, 22, 27, 35, 40, 48];
+
+    /// <summary>Per seat, the ring cell from which its pieces turn into their lane: the cells of <see cref="splitIndex"/>.</summary>
+    private static readonly int[] LaneTurnCells = [51, 12, 25, 38];
+
+    /// <summary>Per seat, the cell of <see cref="playerInitialIndices"/>.</summary>
+    private static readonly int[] EntryCells = [1, 14, 27, 40];
+
+    /// <summary>
+    /// Where a piece of <paramref name="seat"/> at <paramref name="start"/> stands after moving <paramref name="die"/>
+    /// (the caller makes sure it may): out of home onto the seat's entry cell; on the ring up to the seat's
+    /// turning cell, one step into lane cell 0 and up the lane; in the lane straight up. Computed, not walked,
+    /// as the computer player asks it for every movable piece on every roll.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public BoardLocation Destination(BoardLocation start, int seat, int die)
+    {
+        switch (start.cellType)
+        {
+            case CellType.Start:
+                return start with { cellType = CellType.Normal, index = playerInitialIndices[seat] };
+            case CellType.Normal:
+                // Steps to the seat's turning cell: a lap more when it lies behind (the sign bit, so no branch).
+                var toTurn = LaneTurnCells[seat] - start.index;
+                toTurn += (toTurn >> 31) & boardSize;
+                if (die > toTurn) return start with { cellType = CellType.Finish, index = die - toTurn - 1 };
+                var cell = start.index + die;
+                return start with { index = cell >= boardSize ? cell - boardSize : cell };
+            case CellType.Finish:
+                return start with { index = start.index + die };
+            default:
+                return start;
+        }
     }
 
     /// <summary>
     /// How many pieces stand in the cell of <paramref name="boardLocation"/>: on the ring every active
     /// seat's, in a home slot or lane cell only <paramref name="playerIndex"/>'s, since those are the seat's own.
     /// </summary>
-    public int GetNumberOfPiecesInCell(BoardLocation boardLocation, int playerIndex)
-    {
-        var key = boardLocation.CellKey;
-        var entries = Entries(pieceLocations);
-        var count = 0;
-        for (var s = 0; s < maxPlayers; s++)
-        {
-            if (!IsSeatInCell(s, boardLocation.cellType, playerIndex)) continue;
-            foreach (ref readonly var entry in SeatEntries(entries, s))
-                count += entry.CellKey == key ? 1 : 0;
-        }
-        return count;
-    }
+    public int GetNumberOfPiecesInCell(BoardLocation boardLocation, int playerIndex) =>
+        BitOperations.PopCount(EntriesInCell(boardLocation, playerIndex));
 
     /// <summary>Whether seat <paramref name="seat"/>'s pieces can share a cell of this type owned by <paramref name="owner"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -109,11 +142,29 @@ public partial class Board
     /// only on a six, always on the ring, and in the lane never past lane cell 5.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool CanMove(BoardLocation location, int die) =>
-        // Non-short-circuit operators: one test without branches, as the cell types of a roll are unforeseeable.
-        (location.cellType == CellType.Normal)
-        | ((location.cellType == CellType.Start) & (die == 6))
-        | ((location.cellType == CellType.Finish) & (location.index + die < finishLineLength));
+    public static bool CanMove(BoardLocation location, int die)
+    {
+        // One bit per cell type, each the rule of its type for this roll, and the piece's type picks its bit:
+        // one test without branches, as the cell types of a roll are unforeseeable.
+        var rules = (1u << (int)CellType.Normal)
+            | (die == 6 ? 1u : 0u) << (int)CellType.Start
+            | (location.index + die < finishLineLength ? 1u : 0u) << (int)CellType.Finish;
+        var type = (uint)location.cellType;
+        return (type <= (uint)CellType.Finish) & (((rules >> (int)type) & 1) != 0);
+    }
+
+    /// <summary>
+    /// The pieces of <paramref name="seatPieces"/> that may move with <paramref name="die"/>, as bits: bit i for
+    /// piece i. Built without a branch per piece, as whether a piece can move is unforeseeable.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static uint MovablePieces(ReadOnlySpan<BoardLocation> seatPieces, int die)
+    {
+        var movable = 0u;
+        for (var i = 0; i < seatPieces.Length; i++)
+            movable |= (CanMove(seatPieces[i], die) ? 1u : 0u) << i;
+        return movable;
+    }
 
     /// <summary>
     /// Makes <paramref name="player"/> the current seat with roll <paramref name="die"/> and offers its movable
@@ -126,34 +177,27 @@ public partial class Board
         currentDie = die;
         activePieceIndex = -1;
         TurnButtonsOff();
-        var count = 0;
-        var movable = 0u;
-        var own = SeatEntries(currentPlayer);
-        for (var i = 0; i < own.Length; i++)
-        {
-            if (!CanMove(own[i], die)) continue;
-            count++;
-            movable |= 1u << i;
-            activePieceIndex = i;
-        }
-        if (count == 0)
+        var movable = MovablePieces(SeatEntries(currentPlayer), die);
+        MovablePieceSet = movable;
+        if (movable == 0)
         {
             state = BoardState.Idle;
             return 0;
         }
+        activePieceIndex = 31 - BitOperations.LeadingZeroCount(movable);
+        var count = BitOperations.PopCount(movable);
         if (count == 1 && IsAutoRollOn())
         {
             state = BoardState.Running;
             return 1;
         }
         // The same pieces once more: offered to a person, and counted a second time.
-        for (var i = 0; i < numberOfPiecesPerPlayer; i++)
+        if (!agent)
         {
-            if ((movable & (1u << i)) == 0) continue;
-            if (!agent) TurnPieceButtonOn(currentPlayer, i);
-            activePieceIndex = i;
-            count++;
+            for (var rest = movable; rest != 0; rest &= rest - 1)
+                TurnPieceButtonOn(currentPlayer, BitOperations.TrailingZeroCount(rest));
         }
+        count *= 2;
         state = BoardState.Waiting;
         return count;
     }
@@ -177,7 +221,7 @@ public partial class Board
     {
         var running = numberOfPiecesPerPlayer;
         foreach (ref readonly var entry in SeatEntries(playerIndex))
-            if (IsFinished(entry)) running--;
+            running -= IsFinished(entry) ? 1 : 0;
         return running;
     }
 

@@ -11,7 +11,7 @@ namespace Pipwhirl;
 public sealed class BarePlayout
 {
     private readonly PlayoutSettings settings;
-    private readonly IRandom random;
+    private readonly SeededRandom random;
     private readonly Board board;
     private readonly Agent[] agents = new Agent[Board.maxPlayers];
     private readonly BoardConfig boardConfig;
@@ -89,7 +89,10 @@ public sealed class BarePlayout
                 SetNextPlayer();
                 continue;
             }
-            var piece = actions == 1 ? activePieceIndex : agents[currentPlayer].SelectAction(board.pieceLocations, currentDie);
+            // 1 (auto-roll) or 2 (twice one) is a lone movable piece: the agent would choose it too, drawing nothing.
+            var piece = actions <= 2
+                ? activePieceIndex
+                : agents[currentPlayer].SelectAction(board.pieceLocations, currentDie, board.MovablePieceSet);
             moves++;
             // The board outside a scene ends the move at once, in MoveEnded.
             board.DoAction(piece);
@@ -107,13 +110,18 @@ public sealed class BarePlayout
     private void MoveEnded()
     {
         settings.afterMove?.Invoke(board);
+        // Only the piece that moved can have brought its seat's last piece home (a capture only sends a piece back),
+        // and no seat was home before, or the match would have ended: so this is the seat IsGameFinished finds.
+        var mover = board.CurrentPlayer;
+        var moved = board.pieceLocations[mover, board.CurrentPiece];
+        var onLastLaneCell = moved is { cellType: CellType.Finish, index: Board.finishLineLength - 1 };
+        if (onLastLaneCell && board.NumberOfNonfinishedPieces(mover) == 0) winner = mover;
         SetNextPlayer();
     }
 
     /// <summary>The turn order after a move or a roll that moved nothing.</summary>
     private void SetNextPlayer()
     {
-        winner = board.IsGameFinished();
         if (board.playerEaten)
         {
             captures++;
