@@ -91,8 +91,13 @@ public sealed class Agent
         var pieces = Math.Min(Math.Min(numberOfPiecesPerPlayer, stride), MaxPieces);
         var own = entries.Slice(agentIndex * stride, pieces);
         var movable = movablePieces ?? Board.MovablePieces(own, currentDie);
-        // A lone movable piece is the choice whichever list it would join.
-        if (BitOperations.PopCount(movable) == 1) return BitOperations.TrailingZeroCount(movable);
+        // A lone movable piece is the choice whichever list it would join; its draw (from a list of
+        // one) is still made, so a seed replays the same chances as the full rule.
+        if (BitOperations.PopCount(movable) == 1)
+        {
+            random.Range(0, 1);
+            return BitOperations.TrailingZeroCount(movable);
+        }
         // No piece is captured on a star cell, so a lone piece there does not count.
         var targets = LoneOpponentCells(entries, stride, pieces) & ~tables.starCells;
         // The two lists of the rule, as sets of piece indices: bit p stands for piece p, in ascending order.
@@ -112,11 +117,11 @@ public sealed class Agent
 
     private const int MaxPieces = 32;
 
-    /// <summary>A uniform choice among the pieces of <paramref name="candidates"/>; a lone candidate is returned without a draw.</summary>
+    /// <summary>A uniform choice among the pieces of <paramref name="candidates"/>.</summary>
     private int Pick(uint candidates)
     {
         var count = BitOperations.PopCount(candidates);
-        var r = count == 1 ? 0 : random.Range(0, count);
+        var r = random.Range(0, count);
         for (; r > 0; r--) candidates &= candidates - 1;
         return BitOperations.TrailingZeroCount(candidates);
     }

@@ -91,6 +91,20 @@ public class AgentTests
         Assert.Equal(expected[^1], AgentOf(0, board, new FixedDrawRandom(99)).SelectAction(board.pieceLocations, die));
     }
 
+    [Theory]
+    [InlineData(6)] // every piece at home may leave: four candidates
+    [InlineData(2)] // only the piece on the ring may move: a list of one
+    public void EveryChoiceDrawsOnceEvenFromAListOfOne(int die)
+    {
+        var board = BoardFixture.Detached(4, 0, 2).Put(0, 1, N.Normal, 3);
+        var random = new FixedDrawRandom(0);
+        var agent = AgentOf(0, board, random);
+
+        agent.SelectAction(board.pieceLocations, die);
+
+        Assert.Equal(1, random.Draws);
+    }
+
     [Fact]
     public void PiecesOfSeatsThatSitOutNeverCount()
     {
