@@ -73,42 +73,40 @@ public sealed class Agent
     /// The piece to move: uniformly among the moves that land on exactly one piece of another seat, or among
     /// all movable pieces when there is none. Call it only when a piece can move; otherwise it logs and returns −1.
     /// </summary>
-    public int SelectAction(BoardLocation[,] pieceLocations, int currentDie) => SelectAction(pieceLocations, currentDie, null);
+    public int SelectAction(BoardLocation[,] pieceLocations, int currentDie) =>
+        SelectAction(pieceLocations, currentDie, Board.MovablePieces(OwnEntries(pieceLocations), currentDie));
 
     /// <summary>
     /// <see cref="SelectAction(BoardLocation[,], int)"/> when the movable pieces are already known, bit p for
     /// piece p, as <see cref="Board.MovablePieceSet"/> has them after the board offered this roll's pieces.
     /// </summary>
-    public int SelectAction(BoardLocation[,] pieceLocations, int currentDie, uint movablePieces) =>
-        SelectAction(pieceLocations, currentDie, (uint?)movablePieces);
-
-    private int SelectAction(BoardLocation[,] pieceLocations, int currentDie, uint? movablePieces)
+    public int SelectAction(BoardLocation[,] pieceLocations, int currentDie, uint movablePieces)
     {
         var tables = Tables;
+        // A lone movable piece is the choice whichever list it would join: drawn from a list of one, so a seed
+        // replays the same chances as the full rule, without the lists.
+        return BitOperations.PopCount(movablePieces) == 1
+            ? Pick(movablePieces)
+            : ChooseAmong(tables, pieceLocations, currentDie, movablePieces);
+    }
+
+    /// <summary>The rule's choice among two or more movable pieces (or none, which is logged).</summary>
+    private int ChooseAmong(Board tables, BoardLocation[,] pieceLocations, int currentDie, uint movablePieces)
+    {
         var entries = Board.Entries(pieceLocations);
-        // The grid's own width is the stride of its seats; a set-up that claims more pieces than it holds is read as far as it goes.
-        var stride = pieceLocations.GetLength(1);
-        var pieces = Math.Min(Math.Min(numberOfPiecesPerPlayer, stride), MaxPieces);
+        var (stride, pieces) = GridShape(pieceLocations);
         var own = entries.Slice(agentIndex * stride, pieces);
-        var movable = movablePieces ?? Board.MovablePieces(own, currentDie);
-        // A lone movable piece is the choice whichever list it would join; its draw (from a list of
-        // one) is still made, so a seed replays the same chances as the full rule.
-        if (BitOperations.PopCount(movable) == 1)
-        {
-            random.Range(0, 1);
-            return BitOperations.TrailingZeroCount(movable);
-        }
         // No piece is captured on a star cell, so a lone piece there does not count.
-        var targets = LoneOpponentCells(entries, stride, pieces) & ~tables.starCells;
+        var targets = LoneOpponentCells(entries, stride, pieces) & ~tables.starCellBits;
         // The two lists of the rule, as sets of piece indices: bit p stands for piece p, in ascending order.
         var preferred = 0u;
-        for (var rest = movable; rest != 0; rest &= rest - 1)
+        for (var rest = movablePieces; rest != 0; rest &= rest - 1)
         {
             var p = BitOperations.TrailingZeroCount(rest);
             var destination = tables.Destination(own[p], agentIndex, currentDie);
             preferred |= ((targets & CellBit(destination)) != 0 ? 1u : 0u) << p;
         }
-        var others = movable & ~preferred;
+        var others = movablePieces & ~preferred;
         if (preferred != 0) return Pick(preferred);
         if (others != 0) return Pick(others);
         Log.Line($"Agent of seat {agentIndex}: asked to choose with a roll of {currentDie} while no piece can move.");
@@ -116,6 +114,23 @@ public sealed class Agent
     }
 
     private const int MaxPieces = 32;
+
+    /// <summary>
+    /// The stride of the grid's seats, its own width, and how many pieces of each seat are read: a set-up that
+    /// claims more pieces than the grid holds is read as far as it goes.
+    /// </summary>
+    private (int Stride, int Pieces) GridShape(BoardLocation[,] pieceLocations)
+    {
+        var stride = pieceLocations.GetLength(1);
+        return (stride, Math.Min(Math.Min(numberOfPiecesPerPlayer, stride), MaxPieces));
+    }
+
+    /// <summary>The grid entries of the agent's own pieces.</summary>
+    private Span<BoardLocation> OwnEntries(BoardLocation[,] pieceLocations)
+    {
+        var (stride, pieces) = GridShape(pieceLocations);
+        return Board.Entries(pieceLocations).Slice(agentIndex * stride, pieces);
+    }
 
     /// <summary>A uniform choice among the pieces of <paramref name="candidates"/>.</summary>
     private int Pick(uint candidates)
@@ -155,10 +170,9 @@ public sealed class Agent
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong CellBit(BoardLocation location)
     {
-        var type = (int)location.cellType;
-        var firstBits = FirstBitOf;
-        if ((uint)type >= (uint)firstBits.Length) return 0;
-        return 1UL << (location.index + firstBits[type]);
+        var type = (uint)location.cellType;
+        if (type > (uint)CellType.Finish) return 0;
+        return 1UL << (location.index + FirstBitOf[(int)type]);
     }
 
     /// <summary>Per <see cref="CellType"/> (Start, Normal, Finish), the bit of its cell 0.</summary>

@@ -31,7 +31,7 @@ public partial class Board
         var entries = Entries(pieceLocations)[..(maxPlayers * numberOfPiecesPerPlayer)];
         var inCell = 0u;
         for (var i = 0; i < entries.Length; i++)
-            inCell |= (entries[i].CellKey == key ? 1u : 0u) << i;
+            inCell |= (CellKeyOf(ref entries[i]) == key ? 1u : 0u) << i;
         return inCell & SeatsInCell(cell.cellType, owner);
     }
 
@@ -40,16 +40,32 @@ public partial class Board
     {
         ulong firstKey = first.CellKey, secondKey = second.CellKey;
         var entries = Entries(pieceLocations)[..(maxPlayers * numberOfPiecesPerPlayer)];
-        uint a = 0, b = 0;
+        uint atFirst = 0, atSecond = 0;
         for (var i = 0; i < entries.Length; i++)
         {
-            var key = entries[i].CellKey;
-            a |= (key == firstKey ? 1u : 0u) << i;
-            b |= (key == secondKey ? 1u : 0u) << i;
+            var key = CellKeyOf(ref entries[i]);
+            atFirst |= (key == firstKey ? 1u : 0u) << i;
+            atSecond |= (key == secondKey ? 1u : 0u) << i;
         }
-        inFirst = a & SeatsInCell(first.cellType, owner);
-        inSecond = b & SeatsInCell(second.cellType, owner);
+        var firstSeats = SeatsInCell(first.cellType, owner);
+        inFirst = atFirst & firstSeats;
+        inSecond = atSecond & (second.cellType == first.cellType ? firstSeats : SeatsInCell(second.cellType, owner));
     }
+
+    /// <summary>
+    /// The <see cref="BoardLocation.CellKey"/> of a grid entry, in one 8-byte read where the entry begins with
+    /// its key (the cell type and the index, as the key's low and high halves): the grid scans read it for
+    /// every piece.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong CellKeyOf(ref BoardLocation entry) => KeyLeadsEntry ? LeadingWord(ref entry) : entry.CellKey;
+
+    /// <summary>Whether entries begin with their key, tried once on a sample, so another field order falls back to the key itself.</summary>
+    private static readonly bool KeyLeadsEntry = LeadsWithKey(new BoardLocation(CellType.Finish, 5, 7));
+
+    private static bool LeadsWithKey(BoardLocation sample) => LeadingWord(ref sample) == sample.CellKey;
+
+    private static ulong LeadingWord(ref BoardLocation entry) => Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<BoardLocation, byte>(ref entry));
 
     /// <summary>The entries of the seats whose pieces count in a cell of this type owned by <paramref name="owner"/>, as in <see cref="EntriesInCell"/>.</summary>
     private uint SeatsInCell(CellType cellType, int owner)

@@ -19,7 +19,7 @@ public partial class Board
     public int[] splitIndex = new int[boardSize];
 
     /// <summary>The <see cref="star"/> cells as bits, ring cell i as bit i: the computer player tests many cells at once.</summary>
-    internal ulong starCells;
+    internal ulong starCellBits;
 
     /// <summary>Per seat, the ring cell where a piece that leaves home is placed.</summary>
     public int[] playerInitialIndices = new int[maxPlayers];
@@ -51,10 +51,10 @@ public partial class Board
     public int CurrentDie => currentDie;
     public int CurrentPiece => currentPiece;
     public int NumberOfPiecesPerPlayer => numberOfPiecesPerPlayer;
+    public IReadOnlyList<bool> ActivePlayers => activePlayers;
 
     /// <summary>The pieces of the current seat that the current roll lets move, bit i for piece i, as <see cref="SetCurrentPlayer"/> found them.</summary>
     public uint MovablePieceSet { get; private set; }
-    public IReadOnlyList<bool> ActivePlayers => activePlayers;
 
     /// <summary>
     /// Sets the board up for a new match, before any other operation: seats, piece count, tables, and every
@@ -75,17 +75,18 @@ public partial class Board
     public void CalculateBoard()
     {
         Array.Clear(star);
-        starCells = 0;
+        starCellBits = 0;
         foreach (var cell in StarCells)
         {
             star[cell] = true;
-            starCells |= 1UL << cell;
+            starCellBits |= 1UL << cell;
         }
         Array.Fill(splitIndex, -1);
         for (var s = 0; s < maxPlayers; s++) splitIndex[LaneTurnCells[s]] = s;
         EntryCells.CopyTo(playerInitialIndices);
     }
 
+    /// <summary>The cells of <see cref="star"/>.</summary>
     private static readonly int[] StarCells = [1, 9, 14, 22, 27, 35, 40, 48];
 
     /// <summary>Per seat, the ring cell from which its pieces turn into their lane: the cells of <see cref="splitIndex"/>.</summary>
@@ -142,15 +143,20 @@ public partial class Board
     /// only on a six, always on the ring, and in the lane never past lane cell 5.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool CanMove(BoardLocation location, int die)
+    public static bool CanMove(BoardLocation location, int die) => MoveBit(location, die) != 0;
+
+    /// <summary>
+    /// <see cref="CanMove"/> as 1 or 0. One bit per cell type holds the rule of that type for this roll, and
+    /// the piece's type picks its bit: no branch, as the cell types of a roll are unforeseeable. A type that no
+    /// game writes (only a damaged save holds one) picks bit 31, which no rule sets.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint MoveBit(BoardLocation location, int die)
     {
-        // One bit per cell type, each the rule of its type for this roll, and the piece's type picks its bit:
-        // one test without branches, as the cell types of a roll are unforeseeable.
         var rules = (1u << (int)CellType.Normal)
             | (die == 6 ? 1u : 0u) << (int)CellType.Start
             | (location.index + die < finishLineLength ? 1u : 0u) << (int)CellType.Finish;
-        var type = (uint)location.cellType;
-        return (type <= (uint)CellType.Finish) & (((rules >> (int)type) & 1) != 0);
+        return (rules >> (int)Math.Min((uint)location.cellType, 31u)) & 1;
     }
 
     /// <summary>
@@ -162,7 +168,7 @@ public partial class Board
     {
         var movable = 0u;
         for (var i = 0; i < seatPieces.Length; i++)
-            movable |= (CanMove(seatPieces[i], die) ? 1u : 0u) << i;
+            movable |= MoveBit(seatPieces[i], die) << i;
         return movable;
     }
 

@@ -89,8 +89,7 @@ public sealed class BarePlayout
                 SetNextPlayer();
                 continue;
             }
-            // 1 (auto-roll) or 2 (twice one) is a lone movable piece: the agent would choose it too, drawing nothing.
-            var piece = actions <= 2
+            var piece = actions == 1
                 ? activePieceIndex
                 : agents[currentPlayer].SelectAction(board.pieceLocations, currentDie, board.MovablePieceSet);
             moves++;
