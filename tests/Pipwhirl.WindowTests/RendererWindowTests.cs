@@ -41,10 +41,10 @@ public sealed class RendererWindowTests(DisplayFixture display, ITestOutputHelpe
         ("kept proportion, beside", G.Aspect.X + 200, G.Aspect.Y, 0, 0, 0),
     };
 
-    [Fact]
+    [SkippableFact]
     public void Shapes_fills_outlines_gradients_pictures_and_outlined_text_land_where_they_belong()
     {
-        if (!display.Ready(output)) return;
+        display.SkipWithoutDisplay();
         using var probe = StartProbe();
         var shot = probe.Capture();
         Save(shot, "gallery");
@@ -64,10 +64,10 @@ public sealed class RendererWindowTests(DisplayFixture display, ITestOutputHelpe
         Assert.True(label.ShareNear(0, 0, 0, 20) > 0.03, "the text's black outline is missing");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Typing_into_a_focused_field_shows_the_text_with_a_blinking_caret_and_Escape_ends_editing_first()
     {
-        if (!display.Ready(output)) return;
+        display.SkipWithoutDisplay();
         using var probe = StartProbe();
         var empty = probe.CaptureCanvas(G.Field, G.FieldSize);
         Assert.True(empty.ShareNear(255, 255, 255, 30) < 0.001, "the empty field already shows something white");
@@ -98,10 +98,10 @@ public sealed class RendererWindowTests(DisplayFixture display, ITestOutputHelpe
         Assert.Equal(0, probe.WaitForExit(TimeSpan.FromSeconds(15)));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_pressed_button_sinks_into_its_depth_edge_and_rises_on_release()
     {
-        if (!display.Ready(output)) return;
+        display.SkipWithoutDisplay();
         using var probe = StartProbe();
         var belowFace = G.PressMe - new Vector2(0, G.CellSize.Y / 2 + G.PressDepth / 2);
         var topOfFace = G.PressMe + new Vector2(0, G.CellSize.Y / 2 - G.PressDepth / 2);

@@ -11,10 +11,10 @@ public sealed class StartSceneWindowTests(DisplayFixture display, ITestOutputHel
 {
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(15);
 
-    [Fact]
+    [SkippableFact]
     public void The_start_screen_shows_the_board_in_the_four_seat_colours_on_the_gradient()
     {
-        if (!display.Ready(output)) return;
+        display.SkipWithoutDisplay();
         using var game = GameRun.Start(display);
         game.WaitForWindow();
         Thread.Sleep(500);
@@ -40,10 +40,10 @@ public sealed class StartSceneWindowTests(DisplayFixture display, ITestOutputHel
         Assert.True(title.ShareNear(250, 250, 250, 12) > 0.08, "the title shows no white lettering");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_real_click_on_Roll_throws_the_die_and_shows_its_value()
     {
-        if (!display.Ready(output)) return;
+        display.SkipWithoutDisplay();
         using var game = GameRun.Start(display);
         game.WaitForWindow();
         Thread.Sleep(500);
@@ -84,10 +84,10 @@ public sealed class StartSceneWindowTests(DisplayFixture display, ITestOutputHel
         Assert.True(game.CanvasRegion(rolling, die.Centre, die.Size).ShareDifferentFrom(idleDie) > 0.02, "the die did not move while rolling");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Escape_closes_the_game_with_exit_code_0_and_the_store_on_disk()
     {
-        if (!display.Ready(output)) return;
+        display.SkipWithoutDisplay();
         using var game = GameRun.Start(display);
         game.WaitForWindow();
         game.PressKey("Escape");

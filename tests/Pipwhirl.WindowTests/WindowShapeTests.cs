@@ -9,10 +9,10 @@ namespace Pipwhirl.WindowTests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowShapeTests(DisplayFixture display, ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void A_wide_window_shows_the_whole_canvas_in_the_middle_with_the_background_continued_beside_it()
     {
-        if (!display.Ready(output)) return;
+        display.SkipWithoutDisplay();
         using var game = GameRun.Start(display, null, "--window", "900x600");
         game.WaitForWindow();
         Thread.Sleep(500);
@@ -37,10 +37,10 @@ public sealed class WindowShapeTests(DisplayFixture display, ITestOutputHelper o
         Assert.False(Near(shot[20, 450], top, 14), "the bar is one flat colour from top to bottom");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_missing_board_picture_draws_a_checker_placeholder_and_the_game_runs_on()
     {
-        if (!display.Ready(output)) return;
+        display.SkipWithoutDisplay();
         var copy = Directory.CreateTempSubdirectory("pipwhirl-missing-board-").FullName;
         try
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Pipwhirl.Platform.Tasks;
+using Pipwhirl.Platform.Tweening;
 
 namespace Pipwhirl.Platform.Scenes;
 
@@ -39,4 +40,13 @@ public abstract class Behaviour : Component
 
     /// <summary>Stops every task this behaviour started.</summary>
     public void StopAllTasks() => Engine.Tasks.StopAll(this);
+
+    /// <summary>
+    /// A new sequence owned by this behaviour, playing from the next frame. Like a task, it ends with this
+    /// object: destroying it or a parent kills the sequence with nothing more run.
+    /// </summary>
+    public Sequence CreateSequence() => Engine.Tweens.Sequence(this);
+
+    /// <summary>Kills every sequence this behaviour made.</summary>
+    public void KillAllSequences() => Engine.Tweens.KillAll(this);
 }

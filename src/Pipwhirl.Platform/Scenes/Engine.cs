@@ -28,9 +28,14 @@ public sealed partial class Engine
     private string? pendingScene;
     private bool building;
 
-    public Engine(IRandom random, ILocalClock localClock, ISoundPool soundPool, IPreferenceStore store, PictureLibrary pictures)
+    /// <param name="cosmeticRandom">
+    /// The source of draws that only change how things look (a die's tumble, a coin's flight), so that no
+    /// change to an animation changes a seeded match; by default a fork of a seeded <paramref name="random"/>.
+    /// </param>
+    public Engine(IRandom random, ILocalClock localClock, ISoundPool soundPool, IPreferenceStore store, PictureLibrary pictures, IRandom? cosmeticRandom = null)
     {
         Random = random;
+        CosmeticRandom = cosmeticRandom ?? (random as SeededRandom)?.Fork() ?? new SeededRandom(1);
         LocalClock = localClock;
         SoundPool = soundPool;
         Store = store;
@@ -40,7 +45,11 @@ public sealed partial class Engine
         Input = new InputState();
     }
 
+    /// <summary>The match's source of chance: every draw the rules make.</summary>
     public IRandom Random { get; }
+
+    /// <summary>Draws that only change how things look; never the match's.</summary>
+    public IRandom CosmeticRandom { get; }
     public ILocalClock LocalClock { get; }
     public ISoundPool SoundPool { get; }
     public IPreferenceStore Store { get; }
@@ -238,7 +247,9 @@ public sealed partial class Engine
         foreach (var child in t.Children) MarkDestroyed(child);
         if (t.gameObject.IsDestroyed) return;
         t.gameObject.IsDestroyed = true;
+        // Before its own OnDestroy, so nothing the object started plays on, not even a frame's worth.
         Tasks.StopAllOfObject(t.gameObject);
+        Tweens.KillAllOfObject(t.gameObject);
         foreach (var c in t.gameObject.Components)
             if (c is Behaviour b && b.awoken) b.RunOnDestroy();
     }
@@ -259,7 +270,7 @@ public sealed partial class Engine
         Input.ForgetDestroyed();
     }
 
-    /// <summary>Keeps <paramref name="go"/> (a root object) alive when another scene loads.</summary>
+    /// <summary>Keeps <paramref name="go"/>'s root object, with its tasks and sequences, alive when another scene loads.</summary>
     public void DontDestroyOnLoad(GameObject go)
     {
         var root = go.transform;

@@ -8,9 +8,10 @@ public sealed class SeededRandom : IRandom
 {
     private ulong s0, s1, s2, s3;
 
-    public SeededRandom(int seed)
+    public SeededRandom(int seed) : this(unchecked((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL)) { }
+
+    private SeededRandom(ulong x)
     {
-        var x = unchecked((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL);
         s0 = SplitMix(ref x);
         s1 = SplitMix(ref x);
         s2 = SplitMix(ref x);
@@ -18,6 +19,12 @@ public sealed class SeededRandom : IRandom
     }
 
     public SeededRandom() : this(Environment.TickCount ^ Environment.ProcessId) { }
+
+    /// <summary>
+    /// A second source seeded from this one's state without drawing from it: the same seed gives the same
+    /// second source, and what the second source is asked never changes this one's draws.
+    /// </summary>
+    public SeededRandom Fork() => new(s0 ^ ulong.RotateLeft(s1, 17) ^ ulong.RotateLeft(s2, 31) ^ ulong.RotateLeft(s3, 47) ^ 0xD1B54A32D192ED03UL);
 
     public int Range(int minInclusive, int maxExclusive)
     {

@@ -1,9 +1,12 @@
+using Pipwhirl.Platform.Scenes;
+
 namespace Pipwhirl.Platform.Tweening;
 
 /// <summary>
 /// A timeline of tweens and callbacks. <see cref="Append(Tween)"/> places after everything so far,
 /// <see cref="Join"/> beside the last appended tween, <see cref="Insert"/> at a given time.
-/// It starts playing on the frame after it was made; <see cref="Kill"/> stops it and runs nothing more.
+/// It starts playing on the frame after it was made; <see cref="Kill"/> stops it and runs nothing more,
+/// and so does the destruction of the object it lives on.
 /// </summary>
 public sealed class Sequence
 {
@@ -15,13 +18,24 @@ public sealed class Sequence
     private double elapsed;
     private bool sorted = true;
 
-    internal Sequence(TweenRunner runner, long createdFrame)
+    internal Sequence(TweenRunner runner, long createdFrame, Behaviour? owner, GameObject? livesOn)
     {
         this.runner = runner;
         CreatedFrame = createdFrame;
+        Owner = owner;
+        LivesOn = livesOn;
     }
 
     internal long CreatedFrame { get; }
+
+    /// <summary>The behaviour that made this sequence; null for a lone tween's sequence and an ownerless one.</summary>
+    public Behaviour? Owner { get; }
+
+    /// <summary>
+    /// The object whose destruction kills this sequence (the owner's, or a lone tween's target), so it also
+    /// outlives a scene load when that object is kept alive. Null only for an ownerless sequence.
+    /// </summary>
+    internal GameObject? LivesOn { get; }
 
     /// <summary>The time at which the last tween or callback ends.</summary>
     public double Duration { get; private set; }
@@ -31,9 +45,6 @@ public sealed class Sequence
     public bool IsActive { get; private set; } = true;
 
     public bool IsComplete { get; private set; }
-
-    /// <summary>Whether this sequence was made in a scene and ends when the scene does.</summary>
-    internal bool SceneOwned { get; set; } = true;
 
     public Sequence Append(Tween tween)
     {
@@ -82,6 +93,7 @@ public sealed class Sequence
     /// <summary>Stops the sequence where it is; no remaining tween or callback runs.</summary>
     public void Kill()
     {
+        if (!IsActive) return;
         IsActive = false;
         runner.Remove(this);
     }
@@ -92,7 +104,7 @@ public sealed class Sequence
         {
             if (tween.Solo != null && tween.Solo != this) tween.Solo.Kill();
             tween.Solo = null;
-            tween.Owner = this;
+            tween.PlayedIn = this;
         }
         var entry = new Entry(start, tween, callback, entries.Count);
         if (entries.Count > 0 && entries[^1].Start > start) sorted = false;

@@ -4,7 +4,8 @@ namespace Pipwhirl.Platform.Tweening;
 
 /// <summary>
 /// One value moving from where it is when the tween begins to an end value over a duration.
-/// A tween made on its own plays by itself; put into a sequence, it plays there instead.
+/// A tween made on its own plays by itself and ends with its target's object; put into a sequence, it plays
+/// there instead and lives as long as that sequence.
 /// </summary>
 public abstract class Tween
 {
@@ -21,7 +22,7 @@ public abstract class Tween
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
     /// <summary>The sequence that plays this tween.</summary>
-    internal Sequence? Owner { get; set; }
+    internal Sequence? PlayedIn { get; set; }
 
     /// <summary>The one-tween sequence that plays it while it is on its own.</summary>
     internal Sequence? Solo { get; set; }
@@ -40,11 +41,11 @@ public abstract class Tween
     /// <summary>Stops the tween (its sequence, if it plays alone) without finishing it.</summary>
     public void Kill()
     {
-        if (Solo == null && Owner == null) KilledEarly = true;
-        (Solo ?? Owner)?.Kill();
+        if (Solo == null && PlayedIn == null) KilledEarly = true;
+        (Solo ?? PlayedIn)?.Kill();
     }
 
-    public bool IsActive => (Solo ?? Owner)?.IsActive ?? !KilledEarly;
+    public bool IsActive => (Solo ?? PlayedIn)?.IsActive ?? !KilledEarly;
 
     internal bool TargetGone => Target is { IsDestroyed: true };
 

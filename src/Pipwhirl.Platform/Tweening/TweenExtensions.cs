@@ -4,7 +4,11 @@ using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Platform.Tweening;
 
-/// <summary>Tweens of transforms, images and texts. Rotations blend Euler angles, so 1080° means three turns.</summary>
+/// <summary>
+/// Tweens of transforms, images and texts. Rotations blend Euler angles, so 1080° means three turns.
+/// A tween left out of a sequence plays alone and lives on its target's object: it dies when that object
+/// is destroyed and outlives a scene load when the object is kept alive.
+/// </summary>
 public static class TweenExtensions
 {
     private static Tween Make<T>(Component c, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp) =>

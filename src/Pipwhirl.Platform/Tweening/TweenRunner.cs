@@ -14,12 +14,31 @@ public sealed class TweenRunner
 
     public int PlayingCount => playing.Count;
 
-    /// <summary>A new, empty sequence; it starts on the next frame.</summary>
-    public Sequence Sequence()
+    /// <summary>
+    /// A new, empty sequence owned by <paramref name="owner"/>; it starts on the next frame. It is killed,
+    /// with nothing more run, when the owner's object or a parent of it is destroyed: by the game, or by a
+    /// scene load unless the object is kept alive. One made for an object already destroyed never plays.
+    /// </summary>
+    public Sequence Sequence(Behaviour owner)
     {
-        var s = new Sequence(this, engine.frameCount);
-        playing.Add(s);
+        var s = new Sequence(this, engine.frameCount, owner, owner.gameObject);
+        if (owner.gameObject.IsDestroyed) s.Kill();
+        else playing.Add(s);
         return s;
+    }
+
+    /// <summary>Kills every sequence <paramref name="owner"/> made; none of them runs anything more.</summary>
+    public void KillAll(Behaviour owner)
+    {
+        for (var i = 0; i < playing.Count; i++)
+            if (ReferenceEquals(playing[i].Owner, owner)) playing[i].Kill();
+    }
+
+    /// <summary>Kills the sequences that live on <paramref name="go"/>, as it is destroyed.</summary>
+    internal void KillAllOfObject(GameObject go)
+    {
+        for (var i = 0; i < playing.Count; i++)
+            if (playing[i].LivesOn == go) playing[i].Kill();
     }
 
     /// <summary>
@@ -41,8 +60,10 @@ public sealed class TweenRunner
         for (var i = 0; i < unplaced.Count; i++)
         {
             var tween = unplaced[i];
-            if (tween.Owner != null || tween.KilledEarly) continue;
-            var s = new Sequence(this, tween.MadeInFrame);
+            if (tween.PlayedIn != null || tween.KilledEarly) continue;
+            // A lone tween lives on its target: once that object is gone, it never plays.
+            if (tween.TargetGone) { tween.Kill(); continue; }
+            var s = new Sequence(this, tween.MadeInFrame, owner: null, livesOn: tween.Target);
             playing.Add(s);
             s.Append(tween);
             tween.Solo = s;
@@ -69,11 +90,15 @@ public sealed class TweenRunner
         playing.RemoveAll(static s => !s.IsActive);
     }
 
+    /// <summary>
+    /// Ends what the old scene leaves behind, once its objects are destroyed. The sequences of those objects
+    /// died with them, and lone tweens still waiting to be placed are dropped then if their object is gone,
+    /// so only ownerless sequences are left to kill.
+    /// </summary>
     internal void KillSceneSequences()
     {
-        unplaced.Clear();
-        foreach (var s in playing.ToArray())
-            if (s.SceneOwned) s.Kill();
+        for (var i = 0; i < playing.Count; i++)
+            if (playing[i].LivesOn == null) playing[i].Kill();
         Flush();
     }
 

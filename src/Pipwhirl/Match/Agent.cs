@@ -22,6 +22,7 @@ public sealed class Agent
         "Mary", "Patricia", "Jennifer", "Linda", "Elizabeth", "Barbara", "Susan",
     ];
 
+    /// <summary>The match's board, when the agent plays in the match scene; the rules it reads are the board's fixed tables.</summary>
     public Board? board;
 
     private readonly IRandom random;
@@ -51,7 +52,7 @@ public sealed class Agent
         return false;
     }
 
-    public void ConfigureAgent(int agentIndex, bool[] activePlayers, int numberOfPiecesPerPlayer, Board board)
+    public void ConfigureAgent(int agentIndex, bool[] activePlayers, int numberOfPiecesPerPlayer, Board? board)
     {
         this.agentIndex = agentIndex;
         this.activePlayers = activePlayers;
@@ -64,17 +65,17 @@ public sealed class Agent
         IsPossibleMove(pieceLocations[agentIndex, pieceIndex], currentDie);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool IsPossibleMove(BoardLocation location, int currentDie) => Board.CanMove(location, currentDie);
+    private static bool IsPossibleMove(BoardLocation location, int currentDie) => BoardTables.CanMove(location, currentDie);
 
     /// <summary>Where a piece of the agent's seat at <paramref name="boardLocation"/> would stand after moving <paramref name="currentDie"/>.</summary>
-    public BoardLocation DoAction(BoardLocation boardLocation, int currentDie) => Tables.Destination(boardLocation, agentIndex, currentDie);
+    public BoardLocation DoAction(BoardLocation boardLocation, int currentDie) => BoardTables.Destination(boardLocation, agentIndex, currentDie);
 
     /// <summary>
     /// The piece to move: uniformly among the moves that land on exactly one piece of another seat, or among
     /// all movable pieces when there is none. Call it only when a piece can move; otherwise it logs and returns −1.
     /// </summary>
     public int SelectAction(BoardLocation[,] pieceLocations, int currentDie) =>
-        SelectAction(pieceLocations, currentDie, Board.MovablePieces(OwnEntries(pieceLocations), currentDie));
+        SelectAction(pieceLocations, currentDie, BoardTables.MovablePieces(OwnEntries(pieceLocations), currentDie));
 
     /// <summary>
     /// <see cref="SelectAction(BoardLocation[,], int)"/> when the movable pieces are already known, bit p for
@@ -82,28 +83,27 @@ public sealed class Agent
     /// </summary>
     public int SelectAction(BoardLocation[,] pieceLocations, int currentDie, uint movablePieces)
     {
-        var tables = Tables;
         // A lone movable piece is the choice whichever list it would join: drawn from a list of one, so a seed
         // replays the same chances as the full rule, without the lists.
         return BitOperations.PopCount(movablePieces) == 1
             ? Pick(movablePieces)
-            : ChooseAmong(tables, pieceLocations, currentDie, movablePieces);
+            : ChooseAmong(pieceLocations, currentDie, movablePieces);
     }
 
     /// <summary>The rule's choice among two or more movable pieces (or none, which is logged).</summary>
-    private int ChooseAmong(Board tables, BoardLocation[,] pieceLocations, int currentDie, uint movablePieces)
+    private int ChooseAmong(BoardLocation[,] pieceLocations, int currentDie, uint movablePieces)
     {
-        var entries = Board.Entries(pieceLocations);
+        var entries = Position.EntriesOf(pieceLocations);
         var (stride, pieces) = GridShape(pieceLocations);
         var own = entries.Slice(agentIndex * stride, pieces);
         // No piece is captured on a star cell, so a lone piece there does not count.
-        var targets = LoneOpponentCells(entries, stride, pieces) & ~tables.starCellBits;
+        var targets = LoneOpponentCells(entries, stride, pieces) & ~BoardTables.StarCellBits;
         // The two lists of the rule, as sets of piece indices: bit p stands for piece p, in ascending order.
         var preferred = 0u;
         for (var rest = movablePieces; rest != 0; rest &= rest - 1)
         {
             var p = BitOperations.TrailingZeroCount(rest);
-            var destination = tables.Destination(own[p], agentIndex, currentDie);
+            var destination = BoardTables.Destination(own[p], agentIndex, currentDie);
             preferred |= ((targets & CellBit(destination)) != 0 ? 1u : 0u) << p;
         }
         var others = movablePieces & ~preferred;
@@ -129,7 +129,7 @@ public sealed class Agent
     private Span<BoardLocation> OwnEntries(BoardLocation[,] pieceLocations)
     {
         var (stride, pieces) = GridShape(pieceLocations);
-        return Board.Entries(pieceLocations).Slice(agentIndex * stride, pieces);
+        return Position.EntriesOf(pieceLocations).Slice(agentIndex * stride, pieces);
     }
 
     /// <summary>A uniform choice among the pieces of <paramref name="candidates"/>.</summary>
@@ -176,10 +176,5 @@ public sealed class Agent
     }
 
     /// <summary>Per <see cref="CellType"/> (Start, Normal, Finish), the bit of its cell 0.</summary>
-    private static ReadOnlySpan<byte> FirstBitOf => [Board.boardSize + Board.finishLineLength, 0, Board.boardSize];
-
-    private Board Tables => board ?? NotConfigured();
-
-    private Board NotConfigured() =>
-        throw new InvalidOperationException($"Agent of seat {agentIndex} has not been configured with a board.");
+    private static ReadOnlySpan<byte> FirstBitOf => [BoardTables.boardSize + BoardTables.finishLineLength, 0, BoardTables.boardSize];
 }

@@ -30,8 +30,9 @@ public sealed class Die : Behaviour
     /// <summary>Starts the roll and returns at once; <paramref name="callback"/> runs once, when the die rests on <paramref name="value"/>.</summary>
     public void Roll(int value, Action callback)
     {
-        rollSequence = Engine.Tweens.Sequence();
-        var random = Engine.Random;
+        rollSequence = CreateSequence();
+        // How the die tumbles is only for the eye: its draws never touch the match's source of chance.
+        var random = Engine.CosmeticRandom;
         var tumbleX = random.Range(300, 600);
         var tumbleY = random.Range(300, 600);
         var tumbleZ = random.Range(300, 600);

@@ -21,7 +21,7 @@ public sealed partial class GameManager
     public void GoToMenuScene()
     {
         CancelAnimations();
-        Engine.LoadScene(MenuSceneName);
+        Engine.LoadScene(SceneNames.Menu);
     }
 
     public void OpenInfoPanel() => infoPanel.SetActive(true);

@@ -5,8 +5,6 @@ namespace Pipwhirl;
 /// <summary>The match set-up when the scene starts, and the controller's step of every frame.</summary>
 public sealed partial class GameManager
 {
-    public const string SceneName = "GameScene";
-    public const string MenuSceneName = "MenuScene";
 
     /// <summary>Wider than 9 : 16, the window has room for the system's own way back.</summary>
     private const float NarrowestAspectWithoutBackButton = 0.5625f;
@@ -14,7 +12,6 @@ public sealed partial class GameManager
     protected override void Awake()
     {
         instance = this;
-        Board.autoRollQuery = () => instance?.autoRoll ?? false;
     }
 
     protected override void OnDestroy()
@@ -102,7 +99,7 @@ public sealed partial class GameManager
         {
             if (!IsActive(seat) || realPlayer[seat]) continue;
             var agent = new Agent(Engine.Random);
-            agent.ConfigureAgent(seat, boardConfig.activePlayers, boardConfig.numberOfPiecesPerPlayer, board);
+            agent.ConfigureAgent(seat, board.position.activePlayers, board.NumberOfPiecesPerPlayer, board);
             agents[seat] = agent;
         }
     }

@@ -8,14 +8,6 @@ namespace Pipwhirl;
 /// <summary>The turn loop: roll, offer or choose a piece, move, then pass the turn or roll again.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>From the user's third roll on, a roll that is not a six becomes one this often, until the first six.</summary>
-    private const float FirstTimeSixChance = 0.43f;
-
-    private const int FirstTimeFreeRolls = 2;
-
-    /// <summary>A seat rolls at most this many extra times in a row.</summary>
-    private const int MaxExtraRolls = 3;
-
     /// <summary>At fast speed the countdown runs a fixed time instead of five pauses.</summary>
     private const float FastCountdownThreshold = 0.4f;
 
@@ -30,25 +22,10 @@ public sealed partial class GameManager
     {
         if (state == GameState.Finished || !IsActive(currentPlayer)) return;
         SetRollButtonInteractable(currentPlayer, false);
-        var random = Engine.Random;
-        currentDie = random.Range(1, 7);
-        // A roll that repeats the previous one of the same turn is always drawn once more (the draw
-        // from 0 to 0 always passes); the second value stands.
-        if (currentDie == prevDie && random.Range(0, 1) <= 0) currentDie = random.Range(1, 7);
-        if (IsUserSeatOfSingleplayer(currentPlayer) && UserManager.IsVFT())
-        {
-            vftCombo++;
-            if (vftCombo > FirstTimeFreeRolls && currentDie != 6 && random.Range(0f, 1f) < FirstTimeSixChance)
-            {
-                currentDie = 6;
-                UserManager.SetVFT();
-                prevDie = 6;
-                SaveGame();
-                RollDieEffect();
-                return;
-            }
-            if (currentDie == 6) UserManager.SetVFT();
-        }
+        var firstTimeAssist = IsUserSeatOfSingleplayer(currentPlayer) && UserManager.IsVFT();
+        var draw = TurnRules.DrawRoll(Engine.Random, prevDie, firstTimeAssist, ref vftCombo);
+        currentDie = draw.value;
+        if (draw.clearsFirstTimeFlag) UserManager.SetVFT();
         prevDie = currentDie;
         SaveGame();
         RollDieEffect();
@@ -90,7 +67,7 @@ public sealed partial class GameManager
         {
             SetRerollUsable(true);
             clock.SetActive(true);
-            clockSequence = Engine.Tweens.Sequence();
+            clockSequence = CreateSequence();
             clockRed.fillAmount = 0;
             var countdown = rollWaitTime < FastCountdownThreshold ? FastCountdownSeconds : rollWaitTime * CountdownPauses;
             clockSequence.Append(clockRed.DOFillAmount(1, countdown).SetEase(Ease.Linear));
@@ -144,35 +121,19 @@ public sealed partial class GameManager
             Platform.Services.Log.Line("Added exp.");
             board.playerEaten = false;
         }
-        if ((currentDie == 6 || board.secondDie) && numberOfSixs <= MaxExtraRolls - 1)
+        var change = TurnRules.NextTurn(currentPlayer, currentDie, board.secondDie, numberOfSixs, board.position.activePlayers);
+        numberOfSixs = change.numberOfSixs;
+        board.secondDie = false;
+        if (!change.extraRoll)
         {
-            numberOfSixs++;
-            board.secondDie = false;
-        }
-        else
-        {
-            currentPlayer = NextActiveSeat(currentPlayer);
+            currentPlayer = change.currentPlayer;
             prevDie = -1;
-            numberOfSixs = 0;
-            board.secondDie = false;
         }
         if (IsFastForwardAvailable())
         {
             fastSpeedButton.interactable = true;
             fastSpeedButtonAdImage.color = Usable;
         }
-    }
-
-    /// <summary>The next seat after <paramref name="seat"/> that takes part; the set-up makes sure one does.</summary>
-    private int NextActiveSeat(int seat)
-    {
-        for (var step = 0; step < SeatCount; step++)
-        {
-            seat = (seat + 1) % SeatCount;
-            if (seat < 0) seat += SeatCount;
-            if (IsActive(seat)) return seat;
-        }
-        return seat;
     }
 
     public void TransitionToRoll()

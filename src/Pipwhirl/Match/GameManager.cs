@@ -94,5 +94,5 @@ public sealed partial class GameManager : Behaviour
 
     private bool IsUserSeatOfSingleplayer(int seat) => gameType == GameType.Singleplayer && seat == UserSeat;
 
-    private bool IsActive(int seat) => seat is >= 0 and < SeatCount && boardConfig.activePlayers[seat];
+    private bool IsActive(int seat) => board.position.IsActive(seat);
 }

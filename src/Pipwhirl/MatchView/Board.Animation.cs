@@ -12,11 +12,39 @@ public partial class Board
     private static readonly Vector3 Lifted = new(LiftedScale, LiftedScale, 1);
     private static readonly Vector3 Resting = Vector3.One;
 
-    private void BeginMoveAnimation()
+    /// <summary>
+    /// Queues the animation of <paramref name="move"/>, already made on the grid: the mover drawn above the
+    /// others steps from cell to cell, those it left close up from the start, and with the last step it takes
+    /// its place in its new cell, the others there make room and a captured piece flies home.
+    /// </summary>
+    private void QueueMoveAnimation(MoveResult move)
     {
-        if (!IsInScene) return;
         pieces[currentPlayer, currentPiece]?.transform.SetAsLastSibling();
-        pieceSequence = Engine.Tweens.Sequence();
+        pieceSequence = CreateSequence();
+        var t = pieceMoveTime;
+        float arrivalStart;
+        if (!move.leftSharedCell)
+        {
+            QueueStep(0, move.to, isLast: true);
+            arrivalStart = t * 0.5f;
+        }
+        else
+        {
+            // The piece leaves its cell with the first step; the steps after it only show the way.
+            QueueSteps(move, 0, 1);
+            QueueDeparture(move.from);
+            QueueSteps(move, 1, move.stepCount);
+            arrivalStart = t * (move.die - 1) + t * 0.5f;
+        }
+        QueueArrival(move.to, GetNumberOfPiecesInCell(move.to, currentPlayer), arrivalStart, move.capturedSeat, move.capturedPiece);
+        QueueMoveEnd();
+    }
+
+    /// <summary>Queues steps <paramref name="first"/> up to but not including <paramref name="end"/> of <paramref name="move"/>.</summary>
+    private void QueueSteps(MoveResult move, int first, int end)
+    {
+        for (var step = first; step < end; step++)
+            QueueStep(step, move.StepCell(step), isLast: step == move.stepCount - 1);
     }
 
     /// <summary>Step <paramref name="step"/> of the moving piece, to <paramref name="reached"/>.</summary>
@@ -41,7 +69,7 @@ public partial class Board
         var n = GetNumberOfPiecesInCell(left, currentPlayer);
         for (var s = 0; s < maxPlayers; s++)
         {
-            if (!IsSeatInCell(s, left.cellType, currentPlayer)) continue;
+            if (!position.IsSeatInCell(s, left.cellType, currentPlayer)) continue;
             for (var j = 0; j < numberOfPiecesPerPlayer; j++)
             {
                 var other = pieceLocations[s, j];
@@ -66,7 +94,7 @@ public partial class Board
         pieceSequence.Insert(start, mover.DOLocalMove(CalculateOffset(arrived.arrivalOrder, n), t).SetEase(Ease.Linear));
         for (var s = 0; s < maxPlayers; s++)
         {
-            if (!IsSeatInCell(s, arrived.cellType, currentPlayer)) continue;
+            if (!position.IsSeatInCell(s, arrived.cellType, currentPlayer)) continue;
             for (var j = 0; j < numberOfPiecesPerPlayer; j++)
             {
                 if (s == currentPlayer && j == currentPiece) continue;
@@ -93,11 +121,7 @@ public partial class Board
     /// <summary>The move's last callbacks: a move sound, the board back to idle, then the controller goes on.</summary>
     private void QueueMoveEnd()
     {
-        if (!IsInScene || pieceSequence == null)
-        {
-            EndMove();
-            return;
-        }
+        if (pieceSequence == null) return;
         pieceSequence.AppendCallback(PlayMoveSound);
         pieceSequence.AppendCallback(() => state = BoardState.Idle);
         pieceSequence.AppendCallback(() => moveEnded?.Invoke());

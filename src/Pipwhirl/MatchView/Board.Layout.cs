@@ -9,7 +9,7 @@ namespace Pipwhirl;
 
 /// <summary>
 /// The board's layout side: where every cell lies on screen, how pieces share a cell, and how a move is
-/// animated. A board made with <see cref="CreateDetached"/> has no scene and skips all of it.
+/// animated.
 /// </summary>
 public partial class Board : Behaviour
 {
@@ -39,17 +39,6 @@ public partial class Board : Behaviour
     public const float PieceObjectScale = 1.2f;
     private const float LiftedScale = 1.3f;
 
-    /// <summary>A board outside any scene: the rules alone, each move ending at once.</summary>
-    public static Board CreateDetached(BoardConfig boardConfig)
-    {
-        var board = new Board();
-        board.ConfigureBoard(boardConfig);
-        return board;
-    }
-
-    /// <summary>Whether the board is part of a scene and so shows and animates its pieces.</summary>
-    public bool IsInScene => gameObject is not null;
-
     public float PieceMoveTime => pieceMoveTime;
     public float CellSize => cellSize;
     public GameObject? GetPieceObject(int playerIndex, int pieceIndex) => pieces[playerIndex, pieceIndex];
@@ -63,7 +52,6 @@ public partial class Board : Behaviour
     {
         pieceColors = CheckedColors(boardConfig.pieceColors);
         headIndices = CheckedHeads(boardConfig.headIndices);
-        if (!IsInScene) return;
         var (x, y, w, h) = transform.LocalRect;
         rect = new RectangleF(x, y, w, h);
         cellSize = w / 15f;
@@ -71,12 +59,11 @@ public partial class Board : Behaviour
             boardImage.picture = boardImages[boardConfig.colorIndex];
     }
 
-    /// <summary>Creates the grid of a new match and, in a scene, one piece object per piece of every active seat.</summary>
+    /// <summary>Puts every piece of a new match at home and creates one piece object per piece of every active seat.</summary>
     public void GeneratePieces()
     {
-        CreatePieceLocations();
+        position.Reset();
         pieces = new GameObject?[maxPlayers, numberOfPiecesPerPlayer];
-        if (!IsInScene) return;
         CreatePieceViewGrids();
         for (var s = 0; s < maxPlayers; s++)
         {
@@ -91,7 +78,6 @@ public partial class Board : Behaviour
     /// </summary>
     public void AdjustPieces()
     {
-        if (!IsInScene) return;
         for (var r = 0; r < maxPlayers * numberOfPiecesPerPlayer; r++)
         {
             for (var s = 0; s < maxPlayers; s++)

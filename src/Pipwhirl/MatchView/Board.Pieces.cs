@@ -75,11 +75,11 @@ public partial class Board
 
     private void TurnPieceButtonOn(int playerIndex, int pieceIndex)
     {
-        if (IsInScene) pieceButtons[playerIndex, pieceIndex]?.SetActive(true);
+        pieceButtons[playerIndex, pieceIndex]?.SetActive(true);
     }
 
     private void TurnPieceButtonOff(int playerIndex, int pieceIndex)
     {
-        if (IsInScene) pieceButtons[playerIndex, pieceIndex]?.SetActive(false);
+        pieceButtons[playerIndex, pieceIndex]?.SetActive(false);
     }
 }

@@ -15,7 +15,7 @@ public static partial class GameSceneLayout
     /// <summary>The rules, over a darkened screen; its own button closes it.</summary>
     private static void BuildInfoPanel(Engine engine, GameManager manager)
     {
-        var overlay = Overlay(engine, "InfoPanel");
+        var overlay = UiKit.Overlay(engine, "InfoPanel");
         var card = UiKit.Panel(engine, "Card", overlay.transform, 0, 0, 900, 1180);
         UiKit.Label(engine, "Title", card.transform, 0, 480, 800, 120, "How to play", 72, UiKit.Ink, bold: true);
         UiKit.Label(engine, "Rules", card.transform, 0, 10, 780, 800, RulesText, 40, UiKit.Ink, TextAnchor.UpperLeft);
@@ -27,7 +27,7 @@ public static partial class GameSceneLayout
     /// <summary>The end of the match: who won, any prize, and the way back to the menu.</summary>
     private static void BuildWinnerPanel(Engine engine, GameManager manager)
     {
-        var overlay = Overlay(engine, "WinnerPanel");
+        var overlay = UiKit.Overlay(engine, "WinnerPanel");
         var card = UiKit.Panel(engine, "Card", overlay.transform, 0, 0, 860, 660);
         var text = UiKit.Label(engine, "Message", card.transform, 0, 90, 760, 380, "", 56, UiKit.Ink, bold: true);
         UiKit.Button(engine, MainMenuButtonName, card.transform, 0, -210, 440, 140, "Main Menu", ButtonStyle.Yellow, manager.GoToMenuScene);

@@ -22,7 +22,7 @@ public static partial class GameSceneLayout
     private const float BoardSide = 1000f;
     private const float BarY = 850f;
 
-    public static void Register(Engine engine) => engine.RegisterScene(GameManager.SceneName, Build);
+    public static void Register(Engine engine) => engine.RegisterScene(SceneNames.Game, Build);
 
     public static void Build(Engine engine)
     {
@@ -61,13 +61,5 @@ public static partial class GameSceneLayout
         var x = Engine.CanvasWidth / 2 - UiKit.SafeMargin - 70;
         manager.backButton = UiKit.Button(engine, BackButtonName, parent, -x, BarY, 140, 120, "<", ButtonStyle.Violet, manager.GoToMenuScene).gameObject;
         UiKit.Button(engine, InfoButtonName, parent, x, BarY, 140, 120, "?", ButtonStyle.Violet, manager.OpenInfoPanel);
-    }
-
-    /// <summary>A full-screen darkening layer that swallows taps, for a panel shown over the match.</summary>
-    private static GameObject Overlay(Engine engine, string name)
-    {
-        var go = UiKit.Node(engine, name, null, 0, 0, Engine.CanvasWidth * 3, Engine.CanvasHeight * 3);
-        go.AddComponent<Image>().color = new Color(0.05f, 0.03f, 0.15f, 0.62f);
-        return go;
     }
 }

@@ -6,13 +6,13 @@ namespace Pipwhirl;
 public static class GameScenes
 {
     /// <summary>The scene shown at start (the start screen, until the main menu takes over).</summary>
-    public const string First = StartSceneLayout.SceneName;
+    public const string First = SceneNames.Start;
 
     public static void RegisterAll(Engine engine)
     {
         StartSceneLayout.Register(engine);
         GameSceneLayout.Register(engine);
         // Until the main menu exists, leaving a match returns to the start screen.
-        engine.RegisterScene(GameManager.MenuSceneName, StartSceneLayout.Build);
+        engine.RegisterScene(SceneNames.Menu, StartSceneLayout.Build);
     }
 }

@@ -10,7 +10,6 @@ namespace Pipwhirl;
 /// </summary>
 public static class StartSceneLayout
 {
-    public const string SceneName = "StartScene";
     public const string RollButtonName = "RollButton";
     public const string PlayButtonName = "PlayButton";
     public const string ResultLabelName = "ResultLabel";
@@ -31,10 +30,7 @@ public static class StartSceneLayout
 
     private const float DieEdge = 160f;
 
-    /// <summary>The die leans back and turns a little, so its top and one side show beside the face.</summary>
-    private static readonly Vector3 DieLean = new(20, -28, 0);
-
-    public static void Register(Engine engine) => engine.RegisterScene(SceneName, Build);
+    public static void Register(Engine engine) => engine.RegisterScene(SceneNames.Start, Build);
 
     public static void Build(Engine engine)
     {
@@ -75,12 +71,7 @@ public static class StartSceneLayout
         shadow.raycastTarget = false;
 
         var lean = UiKit.Node(engine, "DieLean", holder.transform, 0, 0, DieEdge, DieEdge);
-        lean.transform.localEulerAngles = DieLean;
-        var go = UiKit.Node(engine, DieName, lean.transform, 0, 0, DieEdge, DieEdge);
-        var cube = go.AddComponent<CubeModel>();
-        cube.faces = new Picture?[6];
-        for (var value = 1; value <= 6; value++) cube.faces[value - 1] = engine.Pictures.Get("Die/face" + value);
-        cube.normals = DieFaces.Normals();
-        return go.AddComponent<Die>();
+        lean.transform.localEulerAngles = DieCube.Lean;
+        return DieCube.Build(engine, DieName, lean.transform, DieEdge);
     }
 }

@@ -32,6 +32,8 @@ public static class UiKit
     private static readonly Color PressedTint = new(0.84f, 0.84f, 0.86f);
     private static readonly Color DisabledTint = new(0.82f, 0.82f, 0.86f, 0.6f);
 
+    private static readonly Color OverlayShade = new(0.05f, 0.03f, 0.15f, 0.62f);
+
     public static GameObject Node(Engine engine, string name, Transform? parent, float x, float y, float width, float height)
     {
         var go = new GameObject(engine, name, parent);
@@ -86,6 +88,14 @@ public static class UiKit
         image.color = color ?? PanelWhite;
         image.shadow = PanelShadow;
         return image;
+    }
+
+    /// <summary>A full-screen darkening layer that swallows taps, for a panel shown over a screen.</summary>
+    public static GameObject Overlay(Engine engine, string name)
+    {
+        var go = Node(engine, name, null, 0, 0, Engine.CanvasWidth * 3, Engine.CanvasHeight * 3);
+        go.AddComponent<Image>().color = OverlayShade;
+        return go;
     }
 
     /// <summary>

@@ -4,17 +4,16 @@ using Pipwhirl.Platform.Services;
 namespace Pipwhirl;
 
 /// <summary>
-/// Plays whole matches of the rules alone: a board outside any scene, a computer player on every seat, a
-/// die drawn uniformly from 1 to 6, and the match controller's turn order. A six, a capture and a lane move
-/// onto lane cell 5 earn another roll, at most three in a row; a six that moves nothing earns one too.
+/// Plays whole matches on the rules alone: a position, a computer player on every seat, and the turn rules
+/// the match controller follows, drawn from the same random source in the same order. So a seed plays the
+/// same matches here as through the match scene, only without the scene.
 /// </summary>
 public sealed class BarePlayout
 {
     private readonly PlayoutSettings settings;
     private readonly SeededRandom random;
-    private readonly Board board;
-    private readonly Agent[] agents = new Agent[Board.maxPlayers];
-    private readonly BoardConfig boardConfig;
+    private readonly Position position;
+    private readonly Agent[] agents = new Agent[BoardTables.maxPlayers];
 
     private int currentPlayer;
     private int currentDie;
@@ -27,17 +26,11 @@ public sealed class BarePlayout
     {
         this.settings = settings;
         random = new SeededRandom(settings.seed);
-        boardConfig = new BoardConfig
-        {
-            activePlayers = settings.activePlayers,
-            numberOfPiecesPerPlayer = settings.numberOfPiecesPerPlayer,
-        };
-        board = Board.CreateDetached(boardConfig);
-        board.moveEnded = MoveEnded;
-        for (var s = 0; s < Board.maxPlayers; s++)
+        position = new Position(settings.activePlayers, Math.Clamp(settings.numberOfPiecesPerPlayer, 1, BoardTables.homeSlots));
+        for (var s = 0; s < BoardTables.maxPlayers; s++)
         {
             agents[s] = new Agent(random);
-            agents[s].ConfigureAgent(s, settings.activePlayers, board.NumberOfPiecesPerPlayer, board);
+            agents[s].ConfigureAgent(s, position.activePlayers, position.numberOfPiecesPerPlayer, board: null);
         }
     }
 
@@ -48,9 +41,9 @@ public sealed class BarePlayout
         if (!settings.activePlayers.Any(seat => seat))
         {
             Log.Line("Bare playout: no seat takes part, so no match can be played.");
-            return new PlayoutResult(0, 0, 0, 0, 0, new long[Board.maxPlayers], 0, 0, TimeSpan.Zero);
+            return new PlayoutResult(0, 0, 0, 0, 0, new long[BoardTables.maxPlayers], 0, 0, TimeSpan.Zero);
         }
-        var wins = new long[Board.maxPlayers];
+        var wins = new long[BoardTables.maxPlayers];
         long rolls = 0, moves = 0;
         int finished = 0, minRolls = int.MaxValue, maxRolls = 0;
         captures = 0;
@@ -71,71 +64,52 @@ public sealed class BarePlayout
         return new PlayoutResult(settings.matches, finished, rolls, moves, captures, wins, minRolls, maxRolls, clock.Elapsed);
     }
 
+    /// <summary>One match from every piece at home to the winner, as the match controller plays it with computer seats.</summary>
     private (int Rolls, int Moves) PlayMatch()
     {
-        board.ConfigureBoard(boardConfig);
+        position.Reset();
         currentPlayer = -1;
         currentDie = 0;
+        prevDie = -1;
+        numberOfSixs = 0;
         winner = -1;
-        SetNextPlayer();
+        PassTurn(secondDie: false);
         int rolls = 0, moves = 0;
+        var noAssist = 0;
         while (winner < 0 && rolls < settings.maxRollsPerMatch)
         {
-            RollDie();
+            currentDie = settings.redrawRepeatedRoll
+                ? TurnRules.DrawRoll(random, prevDie, firstTimeAssist: false, ref noAssist).value
+                : random.Range(1, 7);
+            prevDie = currentDie;
             rolls++;
-            var actions = board.SetCurrentPlayer(currentPlayer, currentDie, agent: true, out var activePieceIndex);
+            var movable = position.MovablePieces(currentPlayer, currentDie);
+            var actions = TurnRules.ActionCount(movable, autoRoll: false);
             if (actions == 0)
             {
-                SetNextPlayer();
+                PassTurn(secondDie: false);
                 continue;
             }
             var piece = actions == 1
-                ? activePieceIndex
-                : agents[currentPlayer].SelectAction(board.pieceLocations, currentDie, board.MovablePieceSet);
+                ? TurnRules.HighestPiece(movable)
+                : agents[currentPlayer].SelectAction(position.pieceLocations, currentDie, movable);
+            var move = position.Move(currentPlayer, piece, currentDie);
             moves++;
-            // The board outside a scene ends the move at once, in MoveEnded.
-            board.DoAction(piece);
+            if (move.captured) captures++;
+            settings.afterMove?.Invoke(position, move);
+            winner = position.IsGameFinished();
+            PassTurn(move.extraRoll);
         }
         return (rolls, moves);
     }
 
-    private void RollDie()
-    {
-        currentDie = random.Range(1, 7);
-        if (settings.redrawRepeatedRoll && currentDie == prevDie) currentDie = random.Range(1, 7);
-        prevDie = currentDie;
-    }
-
-    private void MoveEnded()
-    {
-        settings.afterMove?.Invoke(board);
-        // Only the piece that moved can have brought its seat's last piece home (a capture only sends a piece back),
-        // and no seat was home before, or the match would have ended: so this is the seat IsGameFinished finds.
-        var mover = board.CurrentPlayer;
-        var moved = board.pieceLocations[mover, board.CurrentPiece];
-        var onLastLaneCell = moved is { cellType: CellType.Finish, index: Board.finishLineLength - 1 };
-        if (onLastLaneCell && board.NumberOfNonfinishedPieces(mover) == 0) winner = mover;
-        SetNextPlayer();
-    }
-
     /// <summary>The turn order after a move or a roll that moved nothing.</summary>
-    private void SetNextPlayer()
+    private void PassTurn(bool secondDie)
     {
-        if (board.playerEaten)
-        {
-            captures++;
-            board.playerEaten = false;
-        }
-        if ((currentDie == 6 || board.secondDie) && numberOfSixs <= 2)
-        {
-            numberOfSixs++;
-            board.secondDie = false;
-            return;
-        }
-        do currentPlayer = (currentPlayer + 1) % Board.maxPlayers;
-        while (!settings.activePlayers[currentPlayer]);
+        var change = TurnRules.NextTurn(currentPlayer, currentDie, secondDie, numberOfSixs, position.activePlayers);
+        numberOfSixs = change.numberOfSixs;
+        if (change.extraRoll) return;
+        currentPlayer = change.currentPlayer;
         prevDie = -1;
-        numberOfSixs = 0;
-        board.secondDie = false;
     }
 }

@@ -42,7 +42,7 @@ public sealed class MatchSimulation
         {
             using var host = new HeadlessHost(settings.seed, store);
             GameSceneLayout.Register(host.Engine);
-            host.Engine.RegisterScene(GameManager.MenuSceneName, _ => { });
+            host.Engine.RegisterScene(SceneNames.Menu, _ => { });
             ConfigureComputerMatch();
             return PlayAll(host);
         }
@@ -98,7 +98,7 @@ public sealed class MatchSimulation
     {
         var engine = host.Engine;
         GameConfig.SetSaveValid(GameType.Multiplayer, false);
-        engine.LoadScene(GameManager.SceneName);
+        engine.LoadScene(SceneNames.Game);
         host.Step(0);
         var manager = GameManager.instance!;
         var board = manager.board;

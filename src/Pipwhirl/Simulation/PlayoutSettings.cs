@@ -21,6 +21,6 @@ public sealed record PlayoutSettings
     /// <summary>A match still running after this many rolls is abandoned and counted as unfinished.</summary>
     public int maxRollsPerMatch { get; init; } = 100_000;
 
-    /// <summary>Called after every move with the board, its grid already updated; null in a benchmark.</summary>
-    public Action<Board>? afterMove { get; init; }
+    /// <summary>Called after every move with the position, already updated, and the move; null in a benchmark.</summary>
+    public Action<Position, MoveResult>? afterMove { get; init; }
 }

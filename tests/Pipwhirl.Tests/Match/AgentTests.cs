@@ -1,5 +1,5 @@
 using Pipwhirl.Platform.Services;
-using N = Pipwhirl.CellType;
+using N = Pipwhirl.Core.CellType;
 
 namespace Pipwhirl.Tests.Match;
 
@@ -41,7 +41,7 @@ public class AgentTests
             {
                 for (var die = 1; die <= 6; die++)
                 {
-                    var board = BoardFixture.Detached().Put(seat, 2, start.cellType, start.index);
+                    var board = BoardFixture.NewPosition().Put(seat, 2, start.cellType, start.index);
                     var agent = AgentOf(seat, board);
                     if (!agent.IsPossibleAction(board.pieceLocations, 2, die)) continue;
 
@@ -78,7 +78,7 @@ public class AgentTests
     public void TheAgentPrefersAMoveOntoExactlyOneOpposingPiece(
         string _, int[] own, (int Seat, int Piece, N Type, int Index)[] others, int die, int[] expected)
     {
-        var board = BoardFixture.Detached();
+        var board = BoardFixture.NewPosition();
         for (var j = 0; j < 4; j++)
         {
             if (own[j] >= 100) board.Put(0, j, N.Finish, own[j] - 100);
@@ -96,7 +96,7 @@ public class AgentTests
     [InlineData(2)] // only the piece on the ring may move: a list of one
     public void EveryChoiceDrawsOnceEvenFromAListOfOne(int die)
     {
-        var board = BoardFixture.Detached(4, 0, 2).Put(0, 1, N.Normal, 3);
+        var board = BoardFixture.NewPosition(4, 0, 2).Put(0, 1, N.Normal, 3);
         var random = new FixedDrawRandom(0);
         var agent = AgentOf(0, board, random);
 
@@ -108,10 +108,10 @@ public class AgentTests
     [Fact]
     public void PiecesOfSeatsThatSitOutNeverCount()
     {
-        var board = BoardFixture.Detached(4, 0, 2).Put(0, 1, N.Normal, 3).Put(0, 2, N.Normal, 30);
+        var board = BoardFixture.NewPosition(4, 0, 2).Put(0, 1, N.Normal, 3).Put(0, 2, N.Normal, 30);
         board.pieceLocations[1, 0] = new BoardLocation(N.Normal, 5, 0);
         var agent = new Agent(new FixedDrawRandom(99));
-        agent.ConfigureAgent(0, [true, false, true, false], 4, board);
+        agent.ConfigureAgent(0, [true, false, true, false], 4, board: null);
 
         Assert.Equal(2, agent.SelectAction(board.pieceLocations, 2));
     }
@@ -120,9 +120,9 @@ public class AgentTests
     public void ASetUpThatClaimsMorePiecesThanTheBoardHoldsIsReadAsFarAsTheBoardGoes()
     {
         // The board plays a stored count of 7 with 4 pieces; the agent is handed the stored count.
-        var board = Board.CreateDetached(BoardFixture.Config(7)).Put(2, 1, N.Normal, 3).Put(2, 3, N.Normal, 30).Put(3, 0, N.Normal, 5);
+        var board = BoardFixture.NewPosition(4).Put(2, 1, N.Normal, 3).Put(2, 3, N.Normal, 30).Put(3, 0, N.Normal, 5);
         var agent = new Agent(new FixedDrawRandom(99));
-        agent.ConfigureAgent(2, [true, true, true, true], 7, board);
+        agent.ConfigureAgent(2, [true, true, true, true], 7, board: null);
 
         Assert.Equal(1, agent.SelectAction(board.pieceLocations, 2));
     }
@@ -130,7 +130,7 @@ public class AgentTests
     [Fact]
     public void TheChoiceAmongCandidatesIsUniform()
     {
-        var board = BoardFixture.Detached().Put(0, 0, N.Normal, 3).Put(0, 1, N.Normal, 10).Put(0, 3, N.Normal, 40);
+        var board = BoardFixture.NewPosition().Put(0, 0, N.Normal, 3).Put(0, 1, N.Normal, 10).Put(0, 3, N.Normal, 40);
         var agent = AgentOf(0, board, new SeededRandom(5));
         var counts = new int[4];
         for (var i = 0; i < 3000; i++) counts[agent.SelectAction(board.pieceLocations, 1)]++;
@@ -147,7 +147,7 @@ public class AgentTests
         Log.Sink = log;
         try
         {
-            var board = BoardFixture.Detached();
+            var board = BoardFixture.NewPosition();
             Assert.Equal(-1, AgentOf(1, board).SelectAction(board.pieceLocations, 4));
             Assert.Contains(log.Lines, l => l.Contains("seat 1") && l.Contains("no piece can move"));
         }
@@ -157,10 +157,10 @@ public class AgentTests
         }
     }
 
-    private static Agent AgentOf(int seat, Board board, IRandom? random = null)
+    private static Agent AgentOf(int seat, Position board, IRandom? random = null)
     {
         var agent = new Agent(random ?? new SeededRandom(3));
-        agent.ConfigureAgent(seat, [true, true, true, true], 4, board);
+        agent.ConfigureAgent(seat, [true, true, true, true], 4, board: null);
         return agent;
     }
 }

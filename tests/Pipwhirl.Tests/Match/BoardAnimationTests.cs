@@ -1,5 +1,5 @@
 using System.Numerics;
-using N = Pipwhirl.CellType;
+using N = Pipwhirl.Core.CellType;
 
 namespace Pipwhirl.Tests.Match;
 

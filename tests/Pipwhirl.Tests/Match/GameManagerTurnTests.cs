@@ -182,7 +182,7 @@ public class GameManagerTurnTests
         rig.PressBack();
         rig.Step();
 
-        Assert.Equal(GameManager.MenuSceneName, rig.Engine.ActiveScene);
+        Assert.Equal(SceneNames.Menu, rig.Engine.ActiveScene);
         Assert.False(sequence.IsActive);
         Assert.False(sequence.IsComplete);
         Assert.True(GameConfig.IsSaveValid(GameType.Multiplayer));
@@ -221,7 +221,7 @@ public class GameManagerTurnTests
         using var rig = new MatchRig().Singleplayer(pieces: 2, seats: []);
         rig.Start();
         rig.Step();
-        Assert.Equal(GameManager.MenuSceneName, rig.Engine.ActiveScene);
+        Assert.Equal(SceneNames.Menu, rig.Engine.ActiveScene);
         Assert.Contains(rig.LogLines.Lines, l => l.Contains("no seat that takes part"));
     }
 }

@@ -26,7 +26,7 @@ internal sealed class MatchRig : IDisposable
         Log.Sink = LogLines;
         Engine = new Engine(Random, new FixedLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)), Sounds, Store, new PictureLibrary(PictureLibrary.DefaultRoot));
         GameSceneLayout.Register(Engine);
-        Engine.RegisterScene(GameManager.MenuSceneName, _ => { });
+        Engine.RegisterScene(SceneNames.Menu, _ => { });
         UserManager.SetVFT();
     }
 
@@ -69,7 +69,7 @@ internal sealed class MatchRig : IDisposable
     public MatchRig Start()
     {
         Rolls.Clear();
-        Engine.LoadScene(GameManager.SceneName);
+        Engine.LoadScene(SceneNames.Game);
         Step();
         return this;
     }

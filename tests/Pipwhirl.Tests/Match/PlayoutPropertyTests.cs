@@ -1,4 +1,4 @@
-using N = Pipwhirl.CellType;
+using N = Pipwhirl.Core.CellType;
 
 namespace Pipwhirl.Tests.Match;
 
@@ -39,40 +39,44 @@ public class PlayoutPropertyTests
     /// <summary>Compares each move's grid with the one before it, and finds the winners on its own.</summary>
     private sealed class MoveChecker(bool[] active, int pieces)
     {
-        private BoardLocation[,]? previousGrid;
-        private BoardLocation[,] snapshot = new BoardLocation[4, pieces];
+        private BoardLocation[,] snapshot = NewMatch(active, pieces);
         private int winner = -1;
 
         public long[] Wins { get; } = new long[4];
         public long Captures { get; private set; }
         public long Moves { get; private set; }
 
-        public void Check(Board board)
+        public void Check(Position position, MoveResult move)
         {
-            var grid = board.pieceLocations;
-            var newMatch = !ReferenceEquals(grid, previousGrid);
-            if (!newMatch && winner >= 0) Assert.Fail("a move was made after the match was won");
-            if (newMatch) ResetSnapshot();
+            var grid = position.pieceLocations;
+            // A match ends with its winner; the next move is the first of a new match, every other piece at home.
+            if (winner >= 0) ResetSnapshot();
             Moves++;
 
             AssertEveryPieceStandsOnARealCell(grid);
             AssertArrivalOrdersNumberEachCell(grid);
-            AssertOnlyTheMoverAndItsCaptureChanged(board);
+            Assert.Null(PositionCheck.FindFault(position));
+            AssertOnlyTheMoverAndItsCaptureChanged(grid, move);
 
             winner = FirstSeatAllOnLaneCellFive(grid);
             if (winner >= 0) Wins[winner]++;
-            if (board.playerEaten) Captures++;
-            previousGrid = grid;
+            if (move.captured) Captures++;
             Array.Copy(grid, snapshot, grid.Length);
         }
 
         private void ResetSnapshot()
         {
             winner = -1;
-            snapshot = new BoardLocation[4, pieces];
+            snapshot = NewMatch(active, pieces);
+        }
+
+        private static BoardLocation[,] NewMatch(bool[] active, int pieces)
+        {
+            var grid = new BoardLocation[4, pieces];
             for (var s = 0; s < 4; s++)
                 for (var j = 0; j < pieces; j++)
-                    snapshot[s, j] = active[s] ? new BoardLocation(N.Start, j, 0) : default;
+                    grid[s, j] = active[s] ? new BoardLocation(N.Start, j, 0) : default;
+            return grid;
         }
 
         private void AssertEveryPieceStandsOnARealCell(BoardLocation[,] grid)
@@ -112,10 +116,11 @@ public class PlayoutPropertyTests
             }
         }
 
-        private void AssertOnlyTheMoverAndItsCaptureChanged(Board board)
+        private void AssertOnlyTheMoverAndItsCaptureChanged(BoardLocation[,] grid, MoveResult move)
         {
-            var grid = board.pieceLocations;
-            var (seat, piece) = (board.CurrentPlayer, board.CurrentPiece);
+            var (seat, piece) = (move.seat, move.piece);
+            Assert.Equal(snapshot[seat, piece], move.from);
+            Assert.Equal(grid[seat, piece], move.to);
             var before = snapshot[seat, piece];
             var after = grid[seat, piece];
             if (after.IsSameCell(before)) Assert.Fail($"the moving piece {piece} of seat {seat} stayed at {after}");
@@ -126,21 +131,22 @@ public class PlayoutPropertyTests
                 Assert.Null(victim);
                 victim = (s, j);
             }
-            Assert.Equal(board.playerEaten, victim.HasValue);
+            Assert.Equal(move.captured, victim.HasValue);
             if (victim is var (victimSeat, victimPiece))
             {
                 Assert.NotEqual(seat, victimSeat);
                 Assert.Equal(new BoardLocation(N.Start, victimPiece, 0), grid[victimSeat, victimPiece]);
                 Assert.True(snapshot[victimSeat, victimPiece].IsSameCell(after), "the captured piece was not on the mover's cell");
                 Assert.Equal(N.Normal, after.cellType);
-                Assert.False(board.star[after.index]);
+                Assert.False(BoardTables.IsStar(after.index));
                 Assert.Equal(0, after.arrivalOrder);
-                Assert.True(board.secondDie);
+                Assert.Equal((victimSeat, victimPiece), (move.capturedSeat, move.capturedPiece));
+                Assert.True(move.extraRoll);
             }
             else
             {
                 var finishedInLane = before.cellType == N.Finish && after.IsSameCell(new BoardLocation(N.Finish, 5, 0));
-                Assert.Equal(finishedInLane, board.secondDie);
+                Assert.Equal(finishedInLane, move.extraRoll);
             }
         }
 

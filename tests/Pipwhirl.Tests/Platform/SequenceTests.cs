@@ -11,6 +11,11 @@ public class SequenceTests
 
     private GameObject Thing() => new(host.Engine, "thing");
 
+    private sealed class Director : Behaviour;
+
+    /// <summary>A sequence owned by an object of its own, which the tests never destroy.</summary>
+    private Sequence NewSequence() => Thing().AddComponent<Director>().CreateSequence();
+
     /// <summary>Frame numbers (counted from the frame after the sequence was made) at which events happened.</summary>
     private static int FrameOf(double seconds) => (int)Math.Round(seconds * 60);
 
@@ -24,7 +29,7 @@ public class SequenceTests
         var made = host.Engine.frameCount;
         long Now() => host.Engine.frameCount - made;
 
-        var s = host.Engine.Tweens.Sequence();
+        var s = NewSequence();
         s.Append(a.DOLocalMove(new Vector3(60, 0, 0), 1f).SetEase(Ease.Linear));       // 0 … 1
         s.Join(b.DOLocalMove(new Vector3(30, 0, 0), 0.5f).SetEase(Ease.Linear));       // 0 … 0.5
         s.AppendCallback(() => events.Add(("after-a", Now())));                        // 1
@@ -75,7 +80,7 @@ public class SequenceTests
     public void StartValuesAreTakenWhenEachTweenBegins()
     {
         var a = Thing().transform;
-        var s = host.Engine.Tweens.Sequence();
+        var s = NewSequence();
         s.Append(a.DOLocalMove(new Vector3(100, 0, 0), 0.5f).SetEase(Ease.Linear));
         s.Append(a.DOLocalMove(new Vector3(100, 100, 0), 0.5f).SetEase(Ease.Linear));
         host.StepFrames(45); // 0.75 s into the sequence
@@ -87,7 +92,7 @@ public class SequenceTests
     {
         var a = Thing().transform;
         var ran = new List<string>();
-        var s = host.Engine.Tweens.Sequence();
+        var s = NewSequence();
         s.AppendCallback(() => ran.Add("first"));
         s.Append(a.DOLocalMove(new Vector3(100, 0, 0), 1f).SetEase(Ease.Linear));
         s.AppendCallback(() => ran.Add("late"));
@@ -141,7 +146,7 @@ public class SequenceTests
     {
         var go = Thing();
         var done = false;
-        var s = host.Engine.Tweens.Sequence();
+        var s = NewSequence();
         s.Append(go.transform.DOLocalMove(new Vector3(10, 0, 0), 0.5f));
         s.AppendCallback(() => done = true);
         host.StepFrames(5);

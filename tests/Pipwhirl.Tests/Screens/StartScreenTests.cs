@@ -17,7 +17,7 @@ public class StartScreenTests
         host.Tap(StartSceneLayout.PlayButtonName);
         host.Step();
 
-        Assert.Equal(GameManager.SceneName, host.Engine.ActiveScene);
+        Assert.Equal(SceneNames.Game, host.Engine.ActiveScene);
         var manager = GameManager.instance!;
         Assert.Equal(new[] { true, true, true, true }, GameConfig.GetActivePlayers());
         Assert.Equal(new[] { false, false, false, true }, GameConfig.GetRealPlayer());
@@ -26,7 +26,7 @@ public class StartScreenTests
 
         host.PressBack();
         host.Step();
-        Assert.Equal(GameManager.MenuSceneName, host.Engine.ActiveScene);
+        Assert.Equal(SceneNames.Menu, host.Engine.ActiveScene);
         Assert.NotNull(host.Engine.Find(StartSceneLayout.PlayButtonName));
     }
 }

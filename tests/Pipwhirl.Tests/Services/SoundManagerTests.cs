@@ -21,8 +21,8 @@ public class SoundManagerTests
         Prefs.Store = store;
         Log.Sink = log;
         engine = new Engine(new SeededRandom(1), new FixedLocalClock(new DateTime(2024, 5, 1)), pool, store, new PictureLibrary("."));
-        engine.RegisterScene("MenuScene", BuildSceneWithSoundManager);
-        engine.RegisterScene("GameScene", BuildSceneWithSoundManager);
+        engine.RegisterScene(SceneNames.Menu, BuildSceneWithSoundManager);
+        engine.RegisterScene(SceneNames.Game, BuildSceneWithSoundManager);
     }
 
     private void BuildSceneWithSoundManager(Engine e)
@@ -33,7 +33,7 @@ public class SoundManagerTests
 
     private SoundManager StartFirstScene()
     {
-        engine.LoadScene("MenuScene");
+        engine.LoadScene(SceneNames.Menu);
         engine.Step(1 / 60f);
         return created[0];
     }
@@ -58,7 +58,7 @@ public class SoundManagerTests
         var first = StartFirstScene();
         var callsBefore = pool.Calls.Count;
 
-        engine.LoadScene("GameScene");
+        engine.LoadScene(SceneNames.Game);
         engine.Step(1 / 60f);
 
         var newcomer = created[1];

@@ -31,6 +31,34 @@ public class MatchSimulationTests
         Assert.Same(store, Prefs.Store);
     }
 
+    public static TheoryData<int, int> SetUps()
+    {
+        var setUps = new TheoryData<int, int>();
+        for (var seats = 2; seats <= 4; seats++)
+            for (var pieces = 1; pieces <= 4; pieces++) setUps.Add(seats, pieces);
+        return setUps;
+    }
+
+    [Theory]
+    [MemberData(nameof(SetUps))]
+    public void TheMatchSceneAndTheBarePlayoutPlayTheSameMatchesFromOneSeed(int seats, int pieces)
+    {
+        var settings = new PlayoutSettings
+        {
+            matches = 6,
+            seed = 20 + 4 * seats + pieces,
+            numberOfPiecesPerPlayer = pieces,
+            activePlayers = Enumerable.Range(0, 4).Select(s => s < seats).ToArray(),
+        };
+
+        var scene = MatchSimulation.Run(settings);
+        var bare = BarePlayout.Run(settings);
+
+        Assert.Equal(6, scene.finished);
+        Assert.Equal(bare with { elapsed = default }, scene with { elapsed = default, winsPerSeat = bare.winsPerSeat });
+        Assert.Equal(bare.winsPerSeat, scene.winsPerSeat);
+    }
+
     [Fact]
     public void TheSameSeedPlaysTheSameMatches()
     {

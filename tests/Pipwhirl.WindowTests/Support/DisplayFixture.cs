@@ -1,11 +1,9 @@
-using Xunit.Abstractions;
-
 namespace Pipwhirl.WindowTests.Support;
 
 /// <summary>
-/// One virtual display for all window tests. Without Xvfb or xdotool a window test writes why to its
-/// output and returns without checking anything, unless PIPWHIRL_REQUIRE_WINDOW=1 (as on CI), which
-/// turns the missing display into a failure.
+/// One virtual display for all window tests. Without Xvfb or xdotool a window test is reported as
+/// skipped, with the reason, unless PIPWHIRL_REQUIRE_WINDOW=1 (as on CI), which turns the missing
+/// display into a failure.
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
@@ -32,14 +30,16 @@ public sealed class DisplayFixture : IDisposable
 
     public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
 
-    /// <summary>True when the test can go on; otherwise reports the reason (and fails when a window is required).</summary>
-    public bool Ready(ITestOutputHelper output)
+    /// <summary>
+    /// Returns when there is a display; otherwise skips the calling test with the reason, or fails it
+    /// when a window is required. Only a [SkippableFact] reports the skip as a skip.
+    /// </summary>
+    public void SkipWithoutDisplay()
     {
-        if (Display != null) return true;
+        if (Display != null) return;
         var message = $"No window test: {Unavailable}.";
         if (Required) Assert.Fail($"{message} {RequireVariable}=1 requires the window tests to run.");
-        output.WriteLine($"{message} Skipped; set {RequireVariable}=1 to make this a failure.");
-        return false;
+        throw new SkipException($"{message} Set {RequireVariable}=1 to make this a failure.");
     }
 
     public void Dispose() => Display?.Dispose();

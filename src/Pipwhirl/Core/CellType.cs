@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Core;
 
 /// <summary>The kind of cell a piece stands on.</summary>
 public enum CellType

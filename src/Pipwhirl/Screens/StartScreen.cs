@@ -59,7 +59,7 @@ public sealed class StartScreen : Behaviour
                 GameConfig.SetMultiplayerName(seat, name);
             }
         }
-        Engine.LoadScene(GameManager.SceneName);
+        Engine.LoadScene(SceneNames.Game);
     }
 
     public void RollDie()

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Core;
 
 /// <summary>
 /// Where a piece stands. <paramref name="index"/> is the home slot (Start), the ring cell 0–51 (Normal) or
