@@ -17,6 +17,10 @@ public sealed record LaunchOptions
           --data-dir PATH      folder for the saved data and the log (else PIPWHIRL_DATA_DIR,
                                then $XDG_DATA_HOME/pipwhirl, then ~/.local/share/pipwhirl)
           --seed N             replay the same chance every run
+          --position FILE      open a match at the position written in FILE (a developer's
+                               option; nothing is saved while it runs)
+          --time-scale F       run the game's clock at F times real speed, 0.05 to 20
+                               (below 1 shows animations in slow motion)
           --bench-frames N     measure N frames after a warm-up, write the figures and close
           --bench-warmup N     frames to run before measuring (default 120)
           --bench-out FILE     where the figures go (default: standard output)
@@ -29,6 +33,8 @@ public sealed record LaunchOptions
     public int WindowWidth { get; init; } = RaylibHostOptions.DefaultWidth;
     public int WindowHeight { get; init; } = RaylibHostOptions.DefaultHeight;
     public int? Seed { get; init; }
+    public string? PositionFile { get; init; }
+    public float TimeScale { get; init; } = 1f;
     public int BenchFrames { get; init; }
     public int BenchWarmupFrames { get; init; } = 120;
     public string? BenchOut { get; init; }
@@ -56,6 +62,15 @@ public sealed record LaunchOptions
                 case "--seed":
                     if (TryParseInt(Value(), int.MinValue, out var seed)) options = options with { Seed = seed };
                     else Log.Line("--seed needs a whole number; chance is not seeded.");
+                    break;
+                case "--position":
+                    options = options with { PositionFile = Value() };
+                    break;
+                case "--time-scale":
+                    var scaleText = Value();
+                    if (float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) && scale is >= 0.05f and <= 20f)
+                        options = options with { TimeScale = scale };
+                    else Log.Line($"--time-scale needs a number from 0.05 to 20, not '{scaleText}'; the clock runs at real speed.");
                     break;
                 case "--bench-frames":
                     if (TryParseInt(Value(), 1, out var frames)) options = options with { BenchFrames = frames };

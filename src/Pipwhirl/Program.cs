@@ -29,7 +29,7 @@ public static class Program
         }
         var folder = DataFolder.Resolve(args);
         using var log = new FileLog(folder);
-        Log.Sink = log;
+        using var logInUse = Log.Use(log);
         var options = LaunchOptions.Parse(args);
         var assets = PictureLibrary.DefaultRoot;
         var window = new RaylibHostOptions
@@ -43,18 +43,27 @@ public static class Program
             BenchWarmupFrames = options.BenchWarmupFrames,
             BenchOut = options.BenchOut,
             RedrawEveryFrame = options.BenchRedraw,
+            TimeScale = options.TimeScale,
         };
         if (options.BenchEmpty) return RaylibHost.RunEmpty(window);
 
         var clock = new SystemLocalClock();
-        using var store = PreferenceStoreFactory.Open(folder, clock);
-        Prefs.Store = store;
+        // A match opened at a given position plays on a store of its own, so it never touches the player's.
+        var start = MatchStart.Read(options.PositionFile);
+        using IPreferenceStore store = start != null ? new MemoryPreferenceStore() : PreferenceStoreFactory.Open(folder, clock);
+        using var storeInUse = Prefs.Use(store);
         using var sounds = new RaylibSoundPool(assets);
         IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
 
-        var engine = new Engine(random, clock, sounds, store, new PictureLibrary(assets));
+        var engine = new Engine(random, clock, sounds, store, new PictureLibrary(assets), log: log);
         GameScenes.RegisterAll(engine);
-        engine.LoadScene(GameScenes.First);
+        if (start != null)
+        {
+            start.Configure();
+            engine.SetService(start);
+            engine.LoadScene(SceneNames.Game);
+        }
+        else engine.LoadScene(GameScenes.First);
         return RaylibHost.Run(engine, window);
     }
 }

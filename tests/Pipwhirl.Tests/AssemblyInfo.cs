@@ -1,2 +1,2 @@
-// The game keeps single instances and its two stores behind static members, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests that build no scene run side by side; those that do are in SceneCollection and run alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -8,13 +8,13 @@ public sealed class RaylibSoundPoolTests : IDisposable
 {
     private readonly string assets = Directory.CreateTempSubdirectory("pipwhirl-sounds-").FullName;
     private readonly RecordingLog log = new();
-    private readonly ILog previousLog = Log.Sink;
+    private readonly IDisposable logInUse;
 
     public RaylibSoundPoolTests()
     {
         Directory.CreateDirectory(Path.Combine(assets, "Audio"));
         File.WriteAllBytes(Path.Combine(assets, "Audio", "click.wav"), Wave(0.05));
-        Log.Sink = log;
+        logInUse = Log.Use(log);
         RaylibSoundPool.ForgetNoDeviceNotice();
     }
 
@@ -93,7 +93,7 @@ public sealed class RaylibSoundPoolTests : IDisposable
 
     public void Dispose()
     {
-        Log.Sink = previousLog;
+        logInUse.Dispose();
         Directory.Delete(assets, recursive: true);
     }
 }

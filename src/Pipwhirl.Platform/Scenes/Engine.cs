@@ -32,13 +32,15 @@ public sealed partial class Engine
     /// The source of draws that only change how things look (a die's tumble, a coin's flight), so that no
     /// change to an animation changes a seeded match; by default a fork of a seeded <paramref name="random"/>.
     /// </param>
-    public Engine(IRandom random, ILocalClock localClock, ISoundPool soundPool, IPreferenceStore store, PictureLibrary pictures, IRandom? cosmeticRandom = null)
+    /// <param name="log">Where the engine's own lines go; the console by default.</param>
+    public Engine(IRandom random, ILocalClock localClock, ISoundPool soundPool, IPreferenceStore store, PictureLibrary pictures, IRandom? cosmeticRandom = null, ILog? log = null)
     {
         Random = random;
         CosmeticRandom = cosmeticRandom ?? (random as SeededRandom)?.Fork() ?? new SeededRandom(1);
         LocalClock = localClock;
         SoundPool = soundPool;
         Store = store;
+        Log = log ?? new ConsoleLog();
         Pictures = pictures;
         Tweens = new TweenRunner(this);
         Tasks = new TaskRunner(this);
@@ -53,6 +55,9 @@ public sealed partial class Engine
     public ILocalClock LocalClock { get; }
     public ISoundPool SoundPool { get; }
     public IPreferenceStore Store { get; }
+
+    /// <summary>The debug log; the host puts the same one behind the static <see cref="Services.Log"/>.</summary>
+    public ILog Log { get; }
     public PictureLibrary Pictures { get; }
     public TweenRunner Tweens { get; }
     public TaskRunner Tasks { get; }

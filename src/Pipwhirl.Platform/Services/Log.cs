@@ -1,15 +1,19 @@
 namespace Pipwhirl.Platform.Services;
 
-/// <summary>The process-wide debug log; the composition root sets the sink.</summary>
+/// <summary>
+/// The game's debug log, reached statically. The host that runs the scenes puts its log in use for its
+/// lifetime (see <see cref="ScopedValue{T}"/>); outside every scope lines go to the console.
+/// </summary>
 public static class Log
 {
-    private static ILog sink = new ConsoleLog();
+    private static readonly ConsoleLog console = new();
+    private static readonly ScopedValue<ILog> sinks = new(() => console);
 
-    public static ILog Sink
-    {
-        get => sink;
-        set => sink = value ?? new ConsoleLog();
-    }
+    /// <summary>The log in use.</summary>
+    public static ILog Sink => sinks.Current;
 
-    public static void Line(string text) => sink.Line(text);
+    /// <summary>Sends every line to <paramref name="log"/> until the returned scope is disposed.</summary>
+    public static IDisposable Use(ILog log) => sinks.Use(log);
+
+    public static void Line(string text) => sinks.Current.Line(text);
 }

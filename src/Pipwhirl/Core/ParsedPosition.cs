@@ -1,4 +1,7 @@
 namespace Pipwhirl.Core;
 
-/// <summary>A position read from text, with the seat to roll (−1 when the text names none).</summary>
-public readonly record struct ParsedPosition(Position position, int turn);
+/// <summary>
+/// A position read from text, with the match around it: the seat to roll (−1 when the text names none), the
+/// value its roll shows (0 when it is to be drawn) and the seats a person plays (null: the computer plays all).
+/// </summary>
+public readonly record struct ParsedPosition(Position position, int turn, int die = 0, bool[]? people = null);

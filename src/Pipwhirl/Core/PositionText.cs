@@ -14,15 +14,34 @@ namespace Pipwhirl.Core;
 /// A piece is <c>start</c>, <c>normal</c> or <c>finish</c> with its index (home slot, ring cell, lane cell) and,
 /// when it is not the first to arrive in its cell, <c>@</c> and its arrival order. A seat with no line, or
 /// with the line <c>seat 1: -</c>, does not take part. Every seat that takes part has the same number of
-/// pieces. The optional <c>turn</c> line names the seat to roll. <c>#</c> starts a comment.
+/// pieces. <c>#</c> starts a comment. Three optional lines set up the match around the position:
+/// <c>turn 2</c> names the seat to roll, <c>die 5</c> the value its roll shows (as a resumed match replays
+/// its roll), and <c>people 0 3</c> the seats a person plays (the computer plays the others).
 /// </summary>
 public static class PositionText
 {
     private const string SeatWord = "seat";
     private const string TurnWord = "turn";
+    private const string DieWord = "die";
+    private const string PeopleWord = "people";
     private const string OffMark = "-";
 
     private static readonly string[] CellWords = ["start", "normal", "finish"];
+
+    /// <summary>The text of a parsed position, with its turn, die and people lines.</summary>
+    public static string Write(ParsedPosition parsed)
+    {
+        var text = new StringBuilder(Write(parsed.position, parsed.turn));
+        if (parsed.die > 0) text.Append(DieWord).Append(' ').Append(parsed.die).Append('\n');
+        if (parsed.people is { } people && people.Contains(true))
+        {
+            text.Append(PeopleWord);
+            for (var s = 0; s < people.Length; s++)
+                if (people[s]) text.Append(' ').Append(s);
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
 
     /// <summary>The text of <paramref name="position"/>, with a turn line when <paramref name="turn"/> is a seat.</summary>
     public static string Write(Position position, int turn = -1)
@@ -77,7 +96,10 @@ public static class PositionText
         private readonly bool[] named = new bool[BoardTables.maxPlayers];
         private readonly int[] seatLines = new int[BoardTables.maxPlayers];
         private readonly int[][] pieceColumns = new int[BoardTables.maxPlayers][];
+        private readonly bool[] people = new bool[BoardTables.maxPlayers];
         private int turn = -1;
+        private int die;
+        private int dieLine, dieColumn, peopleLine;
         private int pieces;
 
         public int LineOf(int seat) => seatLines[seat];
@@ -98,6 +120,9 @@ public static class PositionText
             }
             if (pieces == 0) return new PositionTextError(lines.Length, 1, "no seat takes part: write a line such as 'seat 0: start0 start1'");
             if (turn >= 0 && seats[turn] == null) return new PositionTextError(TurnLine, TurnColumn, $"seat {turn} is to roll but does not take part");
+            if (die > 0 && turn < 0) return new PositionTextError(dieLine, dieColumn, "a die needs a 'turn' line naming the seat that rolled it");
+            for (var s = 0; s < people.Length; s++)
+                if (people[s] && seats[s] == null) return new PositionTextError(peopleLine, 1, $"seat {s} is played by a person but does not take part");
             return null;
         }
 
@@ -113,14 +138,16 @@ public static class PositionText
                 if (seats[s] is not { } locations) continue;
                 for (var j = 0; j < pieces; j++) position.pieceLocations[s, j] = locations[j];
             }
-            return new ParsedPosition(position, turn);
+            return new ParsedPosition(position, turn, die, people.Contains(true) ? (bool[])people.Clone() : null);
         }
 
         private PositionTextError? ReadLine(List<(string Text, int Column)> words, int line)
         {
             var (first, column) = words[0];
             if (first == TurnWord) return ReadTurn(words, line);
-            if (first != SeatWord) return new PositionTextError(line, column, $"'{first}' begins no line this form knows: 'seat N:' or 'turn N'");
+            if (first == DieWord) return ReadDie(words, line);
+            if (first == PeopleWord) return ReadPeople(words, line);
+            if (first != SeatWord) return new PositionTextError(line, column, $"'{first}' begins no line this form knows: 'seat N:', 'turn N', 'die N' or 'people N …'");
             if (words.Count < 2) return new PositionTextError(line, column, "'seat' needs a seat number and a colon, as in 'seat 0:'");
             var (seatText, seatColumn) = words[1];
             var rest = 2;
@@ -160,6 +187,31 @@ public static class PositionText
             turn = seat;
             TurnLine = line;
             TurnColumn = words[1].Column;
+            return null;
+        }
+
+        private PositionTextError? ReadDie(List<(string Text, int Column)> words, int line)
+        {
+            if (die > 0) return new PositionTextError(line, words[0].Column, "the die is named twice");
+            if (words.Count != 2 || !int.TryParse(words[1].Text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value is < 1 or > 6)
+                return new PositionTextError(line, words.Count > 1 ? words[1].Column : words[0].Column + DieWord.Length, "'die' needs one value, 1 to 6");
+            die = value;
+            dieLine = line;
+            dieColumn = words[0].Column;
+            return null;
+        }
+
+        private PositionTextError? ReadPeople(List<(string Text, int Column)> words, int line)
+        {
+            if (peopleLine > 0) return new PositionTextError(line, words[0].Column, "the people are named twice");
+            if (words.Count < 2) return new PositionTextError(line, words[0].Column + PeopleWord.Length, "'people' needs the seats a person plays, as in 'people 3'");
+            for (var k = 1; k < words.Count; k++)
+            {
+                if (!int.TryParse(words[k].Text, NumberStyles.None, CultureInfo.InvariantCulture, out var seat) || seat >= BoardTables.maxPlayers)
+                    return new PositionTextError(line, words[k].Column, $"'{words[k].Text}' is no seat: seats are 0 to 3");
+                people[seat] = true;
+            }
+            peopleLine = line;
             return null;
         }
 

@@ -36,7 +36,8 @@ public sealed partial class GameManager
         }
         AdjustAgents();
         AdjustPanels();
-        if (GameConfig.IsSaveValid(gameType)) LoadGame();
+        if (Engine.GetService<MatchStart>() is { } start) BeginAt(start.start);
+        else if (GameConfig.IsSaveValid(gameType)) LoadGame();
         else BeginNewMatch();
         if (!fastForwardOpened) fastForwardPanel.SetActive(false);
         rerollButtonGO.SetActive(false);
@@ -48,6 +49,37 @@ public sealed partial class GameManager
     private void BeginNewMatch()
     {
         SetNextPlayer();
+        TransitionToRoll();
+    }
+
+    /// <summary>
+    /// Opens the match at a given position: the pieces are laid out there, and the named seat rolls, or shows
+    /// the named roll as a resumed match replays its roll. A position the board cannot hold begins a new match.
+    /// </summary>
+    private void BeginAt(ParsedPosition start)
+    {
+        var grid = start.position.pieceLocations;
+        if (!start.position.activePlayers.AsSpan().SequenceEqual(board.position.activePlayers) || grid.Length != board.pieceLocations.Length)
+        {
+            Log.Line("The position to open has other seats or pieces than the match set-up; a new match begins.");
+            BeginNewMatch();
+            return;
+        }
+        Array.Copy(grid, board.pieceLocations, grid.Length);
+        board.AdjustPieces();
+        if (!IsActive(start.turn))
+        {
+            BeginNewMatch();
+            return;
+        }
+        currentPlayer = start.turn;
+        if (start.die is >= 1 and <= 6)
+        {
+            currentDie = start.die;
+            state = GameState.Roll;
+            RollDieEffect();
+            return;
+        }
         TransitionToRoll();
     }
 

@@ -97,7 +97,9 @@ public sealed class BarePlayout
             moves++;
             if (move.captured) captures++;
             settings.afterMove?.Invoke(position, move);
-            winner = position.IsGameFinished();
+            // Only the seat that moved can have just brought its last piece home: a capture sends pieces
+            // back, and no seat was home before, or the match would have ended.
+            if (BoardTables.IsFinished(move.to) && position.NumberOfNonfinishedPieces(move.seat) == 0) winner = move.seat;
             PassTurn(move.extraRoll);
         }
         return (rolls, moves);

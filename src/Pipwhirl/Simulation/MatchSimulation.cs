@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Services;
-using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl;
 
@@ -33,24 +32,12 @@ public sealed class MatchSimulation
 
     public PlayoutResult Run()
     {
-        var store = new MemoryPreferenceStore();
-        var previousStore = Prefs.Store;
-        var previousLog = Log.Sink;
-        Prefs.Store = store;
-        Log.Sink = log;
-        try
-        {
-            using var host = new HeadlessHost(settings.seed, store);
-            GameSceneLayout.Register(host.Engine);
-            host.Engine.RegisterScene(SceneNames.Menu, _ => { });
-            ConfigureComputerMatch();
-            return PlayAll(host);
-        }
-        finally
-        {
-            Prefs.Store = previousStore;
-            Log.Sink = previousLog;
-        }
+        // The host's store and log are the game's for the run: a store of its own, and the counting log.
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = settings.seed, Log = log });
+        GameSceneLayout.Register(host.Engine);
+        host.Engine.RegisterScene(SceneNames.Menu, _ => { });
+        ConfigureComputerMatch();
+        return PlayAll(host);
     }
 
     /// <summary>A multiplayer set-up in which every seat that takes part is played by the computer.</summary>

@@ -19,22 +19,22 @@ public class PngEncoderTests
         var rgba = new byte[w * h * 4];
         var noise = 12345u;
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var i = (y * w + x) * 4;
-            noise = noise * 1664525u + 1013904223u;
-            var band = y / 6;
-            var n = (int)(noise >> 8);
-            int[] values = band switch
+            for (var x = 0; x < w; x++)
             {
-                0 => new[] { 200, 10, x * 2 + y, x * 6 },
-                1 => new[] { x * 7, 255 - x * 3, x * 2 + y, x * 6 },
-                2 => new[] { y * 9, y * 4, x * 2 + y, x * 6 },
-                3 => new[] { (x + y) * 5, x * y, x * 2 + y, x * 6 },
-                _ => new[] { n, n >> 8, n >> 16, n ^ 0x5A },
-            };
-            for (var ch = 0; ch < 4; ch++) rgba[i + ch] = (byte)values[ch];
-        }
+                var i = (y * w + x) * 4;
+                noise = noise * 1664525u + 1013904223u;
+                var band = y / 6;
+                var n = (int)(noise >> 8);
+                int[] values = band switch
+                {
+                    0 => new[] { 200, 10, x * 2 + y, x * 6 },
+                    1 => new[] { x * 7, 255 - x * 3, x * 2 + y, x * 6 },
+                    2 => new[] { y * 9, y * 4, x * 2 + y, x * 6 },
+                    3 => new[] { (x + y) * 5, x * y, x * 2 + y, x * 6 },
+                    _ => new[] { n, n >> 8, n >> 16, n ^ 0x5A },
+                };
+                for (var ch = 0; ch < 4; ch++) rgba[i + ch] = (byte)values[ch];
+            }
 
         var decoded = PngReader.Read(PngEncoder.Encode(rgba, w, h));
 

@@ -78,7 +78,10 @@ internal sealed class PngReader
                 int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
                 var predicted = type switch
                 {
-                    0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2,
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
                     4 => pa <= pb && pa <= pc ? a : pb <= pc ? b : c,
                     _ => throw new InvalidDataException($"unknown filter {type}"),
                 };

@@ -23,6 +23,17 @@ public class PositionTextTests
     }
 
     [Fact]
+    public void TheMatchAroundThePositionSurvivesTheRoundTrip()
+    {
+        var read = PositionText.Parse("seat 0: normal2\nseat 3: normal5\nturn 0\ndie 3\npeople 3\n");
+
+        Assert.Equal((0, 3), (read.turn, read.die));
+        Assert.Equal([false, false, false, true], read.people!);
+        Assert.Equal("seat 0: normal2\nseat 3: normal5\nturn 0\ndie 3\npeople 3\n", PositionText.Write(read));
+        Assert.Null(PositionText.Parse("seat 1: start0").people);
+    }
+
+    [Fact]
     public void EveryPositionOfPlayedMatchesSurvivesTheRoundTrip()
     {
         var checkedMoves = 0;
@@ -66,6 +77,10 @@ public class PositionTextTests
     [InlineData("seat 0: start0\nturn 1", 2, 6, "seat 1 is to roll but does not take part")]
     [InlineData("seat 0: start0\nwho 1", 2, 1, "'who' begins no line")]
     [InlineData("# nothing\n", 2, 1, "no seat takes part")]
+    [InlineData("seat 0: start0\nturn 0\ndie 7", 3, 5, "'die' needs one value, 1 to 6")]
+    [InlineData("seat 0: start0\ndie 2", 2, 1, "a die needs a 'turn' line")]
+    [InlineData("seat 0: start0\npeople 0 2", 2, 1, "seat 2 is played by a person but does not take part")]
+    [InlineData("seat 0: start0\npeople 0 x", 2, 10, "'x' is no seat")]
     [InlineData("seat 0: start0 normal7@1", 1, 16, "arrived as number 1 in normal7, which holds 1 piece")]
     [InlineData("seat 1: start1 start1", 1, 9, "piece 0 of seat 1 stands in home slot 1")]
     public void AMistakeIsReportedWithItsLineAndColumn(string text, int line, int column, string message)

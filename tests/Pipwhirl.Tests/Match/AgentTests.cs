@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Tests.Storage;
 using N = Pipwhirl.Core.CellType;
 
 namespace Pipwhirl.Tests.Match;
@@ -142,19 +143,10 @@ public class AgentTests
     [Fact]
     public void AskedWithNothingToMoveTheAgentSaysSoAndChoosesNoPiece()
     {
-        var log = new RecordingLog();
-        var previous = Log.Sink;
-        Log.Sink = log;
-        try
-        {
-            var board = BoardFixture.NewPosition();
-            Assert.Equal(-1, AgentOf(1, board).SelectAction(board.pieceLocations, 4));
-            Assert.Contains(log.Lines, l => l.Contains("seat 1") && l.Contains("no piece can move"));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        using var log = new LogCapture();
+        var board = BoardFixture.NewPosition();
+        Assert.Equal(-1, AgentOf(1, board).SelectAction(board.pieceLocations, 4));
+        Assert.Contains(log.Lines, l => l.Contains("seat 1") && l.Contains("no piece can move"));
     }
 
     private static Agent AgentOf(int seat, Position board, IRandom? random = null)

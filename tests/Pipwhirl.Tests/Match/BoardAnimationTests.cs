@@ -4,6 +4,7 @@ using N = Pipwhirl.Core.CellType;
 namespace Pipwhirl.Tests.Match;
 
 /// <summary>Moves played on a headless scene at 60 frames a second; the move starts in the frame after it was made.</summary>
+[Collection(SceneCollection.Name)]
 public class BoardAnimationTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using N = Pipwhirl.Core.CellType;
 
 namespace Pipwhirl.Tests.Match;
 
+[Collection(SceneCollection.Name)]
 public class BoardLayoutTests
 {
     [Theory]

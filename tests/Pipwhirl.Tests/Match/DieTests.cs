@@ -1,20 +1,22 @@
 using System.Numerics;
+using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
-using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Tests.Match;
 
+[Collection(SceneCollection.Name)]
 public class DieTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 3);
+    private readonly SilentSoundPool sounds = new();
+    private readonly HeadlessHost host;
     private Die die = null!;
     private CubeModel cube = null!;
 
     public DieTests()
     {
-        Prefs.Store = host.Store;
+        host = new(new HeadlessHostOptions { Seed = 3, SoundPool = sounds });
         host.Engine.RegisterScene("DieScene", engine =>
         {
             new GameObject(engine, "SoundManager") { tag = SoundManager.Tag }.AddComponent<SoundManager>();
@@ -28,13 +30,9 @@ public class DieTests : IDisposable
         host.LoadScene("DieScene");
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Prefs.Store = new MemoryPreferenceStore();
-    }
+    public void Dispose() => host.Dispose();
 
-    private int ThrowSounds => host.Sounds.Played.Count(p => p.Path.Contains("dice_throw"));
+    private int ThrowSounds => sounds.Played.Count(p => p.Path.Contains("dice_throw"));
 
     [Theory]
     [InlineData(false, 24, 60)]

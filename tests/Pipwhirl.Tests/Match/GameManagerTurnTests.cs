@@ -3,6 +3,7 @@ using Pipwhirl.Platform.Storage;
 namespace Pipwhirl.Tests.Match;
 
 /// <summary>The turn loop on the headless host, frame by frame (60 frames a second).</summary>
+[Collection(SceneCollection.Name)]
 public class GameManagerTurnTests
 {
     private static int Frames(double seconds) => (int)Math.Round(seconds * 60);

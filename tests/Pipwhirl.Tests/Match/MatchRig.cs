@@ -1,15 +1,13 @@
-using System.Numerics;
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
-using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Tests.Match;
 
 /// <summary>
-/// The match scene on a headless engine with fixed 1/60 s frames, a scriptable random source and an
+/// The match scene on the headless host with fixed 1/60 s frames, a scriptable random source and an
 /// in-memory store that the game's stores use. Every roll that starts is recorded with its frame.
 /// </summary>
 internal sealed class MatchRig : IDisposable
@@ -22,9 +20,7 @@ internal sealed class MatchRig : IDisposable
     public MatchRig(ScriptedRandom? random = null)
     {
         Random = random ?? new ScriptedRandom();
-        Prefs.Store = Store;
-        Log.Sink = LogLines;
-        Engine = new Engine(Random, new FixedLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)), Sounds, Store, new PictureLibrary(PictureLibrary.DefaultRoot));
+        Host = new HeadlessHost(new HeadlessHostOptions { Random = Random, SoundPool = Sounds, Store = Store, Log = LogLines });
         GameSceneLayout.Register(Engine);
         Engine.RegisterScene(SceneNames.Menu, _ => { });
         UserManager.SetVFT();
@@ -34,7 +30,8 @@ internal sealed class MatchRig : IDisposable
     public MemoryPreferenceStore Store { get; } = new();
     public SilentSoundPool Sounds { get; } = new();
     public RecordingLog LogLines { get; } = new();
-    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
     public GameManager Manager => GameManager.instance!;
     public Board Board => Manager.board;
 
@@ -76,7 +73,7 @@ internal sealed class MatchRig : IDisposable
 
     public void Step()
     {
-        Engine.Step(Frame);
+        Host.Step();
         NoteRolls();
     }
 
@@ -95,20 +92,20 @@ internal sealed class MatchRig : IDisposable
 
     public void Tap(GameObject go)
     {
-        var t = go.transform;
-        var (x, y, w, h) = t.LocalRect;
-        var centre = Vector3.Transform(new Vector3(x + w / 2, y + h / 2, 0), t.WorldMatrix);
-        Engine.Input.PointerPress(new Vector2(centre.X, centre.Y));
-        Engine.Input.PointerRelease(new Vector2(centre.X, centre.Y));
-        Step();
+        Host.Tap(go);
+        NoteRolls();
     }
 
-    public void Tap(string objectName) => Tap(Engine.Find(objectName) ?? throw new InvalidOperationException($"No active object named '{objectName}'"));
+    public void Tap(string objectName)
+    {
+        Host.Tap(objectName);
+        NoteRolls();
+    }
 
     public void PressBack()
     {
-        Engine.Input.PressBack();
-        Step();
+        Host.PressBack();
+        NoteRolls();
     }
 
     /// <summary>A roll starts when a die gets a new sequence; the seat is the one whose die it is.</summary>
@@ -128,9 +125,5 @@ internal sealed class MatchRig : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Log.Sink = new ConsoleLog();
-        Prefs.Store = new MemoryPreferenceStore();
-    }
+    public void Dispose() => Host.Dispose();
 }

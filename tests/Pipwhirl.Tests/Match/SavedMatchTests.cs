@@ -2,6 +2,7 @@ using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.Tests.Match;
 
+[Collection(SceneCollection.Name)]
 public class SavedMatchTests
 {
     /// <summary>What a saved match must bring back: the grid, the seat, the roll and the counters.</summary>

@@ -1,22 +1,16 @@
 using System.Numerics;
+using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
-using Pipwhirl.Platform.Services;
-using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.Tests.Match;
 
 /// <summary>A board 1500 units square (cells of 100) in a headless scene, with the sound player beside it.</summary>
 internal sealed class SceneBoard : IDisposable
 {
-    private readonly ILog previousLog = Log.Sink;
-    private readonly IPreferenceStore previousStore = Prefs.Store;
-
     public SceneBoard(int pieces = 4, params int[] seats)
     {
-        Log.Sink = new RecordingLog();
-        Prefs.Store = new MemoryPreferenceStore();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new HeadlessHostOptions { SoundPool = Sounds });
         var sounds = new GameObject(Host.Engine, "SoundManager");
         sounds.AddComponent<SoundManager>();
         var go = new GameObject(Host.Engine, "Board");
@@ -28,6 +22,7 @@ internal sealed class SceneBoard : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public SilentSoundPool Sounds { get; } = new();
     public Board Board { get; }
 
     /// <summary>Frames run since <see cref="Mark"/>, at which each move ended.</summary>
@@ -40,7 +35,7 @@ internal sealed class SceneBoard : IDisposable
     /// <summary>Counts frames from here: the frame that has just run is frame 0.</summary>
     public void Mark() => markFrame = Host.Engine.frameCount;
 
-    public int MoveSounds => Host.Sounds.Played.Count(p => p.Path == "Audio/move.wav");
+    public int MoveSounds => Sounds.Played.Count(p => p.Path == "Audio/move.wav");
 
     public Vector3 PieceAt(int seat, int piece) => Board.GetPieceObject(seat, piece)!.transform.localPosition;
 
@@ -60,7 +55,5 @@ internal sealed class SceneBoard : IDisposable
     {
         SoundManager.instance = null;
         Host.Dispose();
-        Log.Sink = previousLog;
-        Prefs.Store = previousStore;
     }
 }

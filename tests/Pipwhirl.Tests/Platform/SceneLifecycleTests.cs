@@ -3,6 +3,7 @@ using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Tests.Platform;
 
+[Collection(SceneCollection.Name)]
 public class SceneLifecycleTests
 {
     private static readonly List<string> journal = new();
@@ -57,7 +58,7 @@ public class SceneLifecycleTests
     public void ASecondKeptAliveServiceWithTheSameTagRemovesItself()
     {
         Service.instance = null;
-        var host = new Pipwhirl.Platform.Backends.Headless.HeadlessHost();
+        using var host = new Pipwhirl.Platform.Backends.Headless.HeadlessHost();
         void Build(Engine e)
         {
             var go = new GameObject(e, "sound") { tag = "SoundManager" };

@@ -8,6 +8,7 @@ using Pipwhirl.Platform.Tweening;
 namespace Pipwhirl.Tests.Platform;
 
 /// <summary>A sequence lives as long as the behaviour that made it, like that behaviour's tasks.</summary>
+[Collection(SceneCollection.Name)]
 public class SequenceOwnershipTests
 {
     /// <summary>Spins a target it does not own, so that only ownership (not the target) can end the spin.</summary>

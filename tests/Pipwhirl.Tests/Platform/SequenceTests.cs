@@ -5,9 +5,12 @@ using Pipwhirl.Platform.Tweening;
 
 namespace Pipwhirl.Tests.Platform;
 
-public class SequenceTests
+[Collection(SceneCollection.Name)]
+public sealed class SequenceTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private GameObject Thing() => new(host.Engine, "thing");
 

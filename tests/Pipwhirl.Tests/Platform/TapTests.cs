@@ -4,6 +4,7 @@ using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Tests.Platform;
 
+[Collection(SceneCollection.Name)]
 public class TapTests
 {
     private readonly List<string> clicks = new();

@@ -5,6 +5,7 @@ using Pipwhirl.Platform.Tasks;
 
 namespace Pipwhirl.Tests.Platform;
 
+[Collection(SceneCollection.Name)]
 public class TaskTests
 {
     private sealed class Worker : Behaviour
@@ -66,7 +67,7 @@ public class TaskTests
     public void LoadingASceneEndsTheOldScenesTasksAndObjects()
     {
         Worker worker = null!;
-        var host = EngineFixture.HostWith(e => worker = new GameObject(e, "w").AddComponent<Worker>());
+        using var host = EngineFixture.HostWith(e => worker = new GameObject(e, "w").AddComponent<Worker>());
         host.Engine.RegisterScene("Other", e => new GameObject(e, "other"));
         worker.StartTask(worker.Routine());
         host.LoadScene("Other");

@@ -4,7 +4,7 @@ using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Tests.Profile;
 
-public class GameConfigTests
+public sealed class GameConfigTests : IDisposable
 {
     private static readonly Color Green = new(0.271f, 0.737f, 0.192f);
     private static readonly Color Yellow = new(0.929f, 0.875f, 0.169f);
@@ -13,12 +13,11 @@ public class GameConfigTests
 
     private readonly MemoryPreferenceStore store = new();
     private readonly RecordingLog log = new();
+    private readonly StoreAndLogInUse inUse;
 
-    public GameConfigTests()
-    {
-        Prefs.Store = store;
-        Log.Sink = log;
-    }
+    public GameConfigTests() => inUse = new(store, log);
+
+    public void Dispose() => inUse.Dispose();
 
     [Fact]
     public void The_colour_table_is_green_yellow_blue_red()

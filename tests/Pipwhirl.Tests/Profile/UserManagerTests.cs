@@ -3,17 +3,20 @@ using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.Tests.Profile;
 
-public class UserManagerTests
+[Collection(SceneCollection.Name)]
+public sealed class UserManagerTests : IDisposable
 {
     private readonly MemoryPreferenceStore store = new();
     private readonly RecordingLog log = new();
+    private readonly StoreAndLogInUse inUse;
 
     public UserManagerTests()
     {
-        Prefs.Store = store;
-        Log.Sink = log;
+        inUse = new(store, log);
         UserManager.CancelAllNotifications = null;
     }
+
+    public void Dispose() => inUse.Dispose();
 
     [Fact]
     public void A_new_profile_starts_with_100_coins_level_1_and_the_free_head()
@@ -129,8 +132,18 @@ public class UserManagerTests
     }
 
     [Theory]
-    [InlineData(1, 5)] [InlineData(2, 5)] [InlineData(3, 10)] [InlineData(4, 15)] [InlineData(5, 25)] [InlineData(6, 40)]
-    [InlineData(7, 65)] [InlineData(8, 105)] [InlineData(9, 170)] [InlineData(10, 275)] [InlineData(11, 445)] [InlineData(12, 720)]
+    [InlineData(1, 5)]
+    [InlineData(2, 5)]
+    [InlineData(3, 10)]
+    [InlineData(4, 15)]
+    [InlineData(5, 25)]
+    [InlineData(6, 40)]
+    [InlineData(7, 65)]
+    [InlineData(8, 105)]
+    [InlineData(9, 170)]
+    [InlineData(10, 275)]
+    [InlineData(11, 445)]
+    [InlineData(12, 720)]
     [InlineData(0, 5)]
     [InlineData(-3, 5)]
     [InlineData(42, 1_339_571_480)] // 5 × F(42), the last that fits
@@ -191,8 +204,15 @@ public class UserManagerTests
     }
 
     [Theory]
-    [InlineData(1, 1000)] [InlineData(2, 2000)] [InlineData(3, 3000)] [InlineData(4, 5000)] [InlineData(5, 10000)]
-    [InlineData(6, 10000)] [InlineData(7, 10000)] [InlineData(8, 50000)] [InlineData(9, 100000)]
+    [InlineData(1, 1000)]
+    [InlineData(2, 2000)]
+    [InlineData(3, 3000)]
+    [InlineData(4, 5000)]
+    [InlineData(5, 10000)]
+    [InlineData(6, 10000)]
+    [InlineData(7, 10000)]
+    [InlineData(8, 50000)]
+    [InlineData(9, 100000)]
     public void Head_prices_follow_the_table(int head, int price)
     {
         Assert.Equal(price, UserManager.GetHeadPrice(head));

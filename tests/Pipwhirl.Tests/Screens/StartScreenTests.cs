@@ -1,16 +1,14 @@
 using Pipwhirl.Platform.Backends.Headless;
-using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.Tests.Screens;
 
+[Collection(SceneCollection.Name)]
 public class StartScreenTests
 {
     [Fact]
     public void PlayStartsAMatchOfThePlayerAgainstThreeComputersAndTheBackKeyReturns()
     {
-        var store = new MemoryPreferenceStore();
-        Prefs.Store = store;
-        using var host = new HeadlessHost(seed: 3, store: store);
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
         GameScenes.RegisterAll(host.Engine);
         host.LoadScene(GameScenes.First);
 

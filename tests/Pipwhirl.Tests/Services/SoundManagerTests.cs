@@ -1,11 +1,12 @@
+using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
-using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Tests.Services;
 
-public class SoundManagerTests
+[Collection(SceneCollection.Name)]
+public sealed class SoundManagerTests : IDisposable
 {
     private static readonly string[] SoundsInLoadOrder =
         ["Audio/click.wav", "Audio/dice_throw.wav", "Audio/move.wav", "Audio/level_cleared.wav", "Audio/coin.wav", "Audio/swing.wav"];
@@ -13,17 +14,26 @@ public class SoundManagerTests
     private readonly MemoryPreferenceStore store = new();
     private readonly CallRecordingSoundPool pool = new();
     private readonly RecordingLog log = new();
+    private readonly HeadlessHost host;
     private readonly Engine engine;
     private readonly List<SoundManager> created = new();
 
     public SoundManagerTests()
     {
-        Prefs.Store = store;
-        Log.Sink = log;
-        engine = new Engine(new SeededRandom(1), new FixedLocalClock(new DateTime(2024, 5, 1)), pool, store, new PictureLibrary("."));
+        host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Store = store,
+            Log = log,
+            SoundPool = pool,
+            LocalClock = new FixedLocalClock(new DateTime(2024, 5, 1)),
+            AssetsRoot = ".",
+        });
+        engine = host.Engine;
         engine.RegisterScene(SceneNames.Menu, BuildSceneWithSoundManager);
         engine.RegisterScene(SceneNames.Game, BuildSceneWithSoundManager);
     }
+
+    public void Dispose() => host.Dispose();
 
     private void BuildSceneWithSoundManager(Engine e)
     {
@@ -152,7 +162,7 @@ public class SoundManagerTests
         StartFirstScene();
         var calls = pool.Calls.Count;
 
-        engine.Shutdown();
+        host.Dispose();
 
         Assert.Equal(
             ["unload Audio/click.wav", "unload Audio/move.wav", "unload Audio/dice_throw.wav", "unload Audio/level_cleared.wav",

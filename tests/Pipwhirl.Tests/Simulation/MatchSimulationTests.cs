@@ -2,6 +2,7 @@ using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.Tests.Simulation;
 
+[Collection(SceneCollection.Name)]
 public class MatchSimulationTests
 {
     [Theory]
@@ -9,7 +10,8 @@ public class MatchSimulationTests
     [InlineData(3, 2)]
     public void MatchesOfComputerSeatsArePlayedToTheirEndThroughTheMatchScene(int seats, int pieces)
     {
-        var store = Prefs.Store;
+        var store = new MemoryPreferenceStore();
+        using var storeInUse = Prefs.Use(store);
         var settings = new PlayoutSettings
         {
             matches = 4,

@@ -114,27 +114,27 @@ public sealed class Canvas
         for (var i = 0; i < alpha.Length; i++) alpha[i] = layer.px[i * 4 + 3];
         AlphaBlur.Gaussian(alpha, layer.Width, layer.Height, blurRadius);
         for (var y = 0; y < layer.Height; y++)
-        for (var x = 0; x < layer.Width; x++)
-        {
-            int tx = x + dx, ty = y + dy;
-            if (tx < 0 || ty < 0 || tx >= Width || ty >= Height) continue;
-            var a = alpha[y * layer.Width + x];
-            if (a > 0f) Blend(tx, ty, colour, a);
-        }
+            for (var x = 0; x < layer.Width; x++)
+            {
+                int tx = x + dx, ty = y + dy;
+                if (tx < 0 || ty < 0 || tx >= Width || ty >= Height) continue;
+                var a = alpha[y * layer.Width + x];
+                if (a > 0f) Blend(tx, ty, colour, a);
+            }
     }
 
     /// <summary>Keeps only the part of the picture inside <paramref name="mask"/> (anti-aliased).</summary>
     public void ClipTo(Shape mask)
     {
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            var i = (y * Width + x) * 4;
-            if (px[i + 3] <= 0f) continue;
-            var k = Math.Clamp(0.5f - mask.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-            if (k >= 1f) continue;
-            px[i] *= k; px[i + 1] *= k; px[i + 2] *= k; px[i + 3] *= k;
-        }
+            for (var x = 0; x < Width; x++)
+            {
+                var i = (y * Width + x) * 4;
+                if (px[i + 3] <= 0f) continue;
+                var k = Math.Clamp(0.5f - mask.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                if (k >= 1f) continue;
+                px[i] *= k; px[i + 1] *= k; px[i + 2] *= k; px[i + 3] *= k;
+            }
     }
 
     /// <summary>The straight-alpha colour of a pixel.</summary>

@@ -9,26 +9,36 @@ namespace Pipwhirl.Platform.Backends.Headless;
 
 /// <summary>
 /// Runs the game's scenes without a window on a fixed clock of 1/60 s per frame: for tests and for
-/// simulation. Taps go through the same hit testing as a real pointer.
+/// simulation. Taps go through the same hit testing as a real pointer. From construction to
+/// <see cref="Dispose"/> its store and log are the ones behind <see cref="Prefs"/> and <see cref="Log"/>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public HeadlessHost(int seed = 1, IPreferenceStore? store = null, DateTime? now = null, string? assetsRoot = null)
+    private readonly IDisposable storeInUse;
+    private readonly IDisposable logInUse;
+    private bool disposed;
+
+    public HeadlessHost(HeadlessHostOptions? options = null)
     {
-        Random = new SeededRandom(seed);
-        Clock = new FixedLocalClock(now ?? new DateTime(2026, 1, 1, 12, 0, 0));
-        Sounds = new SilentSoundPool();
-        Store = store ?? new MemoryPreferenceStore();
-        Engine = new Engine(Random, Clock, Sounds, Store, new PictureLibrary(assetsRoot ?? PictureLibrary.DefaultRoot));
+        options ??= new HeadlessHostOptions();
+        var store = options.Store ?? new MemoryPreferenceStore();
+        var log = options.Log ?? new RecordingLog();
+        Engine = new Engine(
+            options.Random ?? new SeededRandom(options.Seed),
+            options.LocalClock ?? new FixedLocalClock(HeadlessHostOptions.DefaultNow),
+            options.SoundPool ?? new SilentSoundPool(),
+            store,
+            new PictureLibrary(options.AssetsRoot ?? PictureLibrary.DefaultRoot),
+            options.CosmeticRandom,
+            log);
+        storeInUse = Prefs.Use(store);
+        logInUse = Log.Use(log);
     }
 
+    /// <summary>The engine, which carries the random sources, the clock, the sounds, the store and the log.</summary>
     public Engine Engine { get; }
-    public SeededRandom Random { get; }
-    public FixedLocalClock Clock { get; }
-    public SilentSoundPool Sounds { get; }
-    public IPreferenceStore Store { get; }
 
     /// <summary>Runs one frame of <paramref name="seconds"/> (1/60 s by default).</summary>
     public void Step(double seconds = FrameSeconds) => Engine.Step(seconds);
@@ -105,9 +115,20 @@ public sealed class HeadlessHost : IDisposable
         return false;
     }
 
+    /// <summary>Runs the quit hooks, disposes the store and puts back the store and log that were in use before.</summary>
     public void Dispose()
     {
-        Engine.Shutdown();
-        Store.Dispose();
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            Engine.Shutdown();
+            Engine.Store.Dispose();
+        }
+        finally
+        {
+            logInUse.Dispose();
+            storeInUse.Dispose();
+        }
     }
 }

@@ -52,7 +52,7 @@ public static class RaylibHost
                 var box = Letterbox.For(GetScreenWidth(), GetScreenHeight());
                 input.Poll(engine.Input, box);
                 engine.aspectRatio = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
-                engine.Step(Math.Min(seconds, MaxFrameSeconds));
+                engine.Step(Math.Min(seconds, MaxFrameSeconds) * options.TimeScale);
                 sounds?.Update();
 
                 // A frame that would look exactly like the one on screen is not drawn again; now and then

@@ -33,5 +33,8 @@ public sealed record RaylibHostOptions
     /// <summary>Draw every frame even when nothing changed: for measuring the cost of drawing itself.</summary>
     public bool RedrawEveryFrame { get; init; }
 
+    /// <summary>How fast the game's clock runs against the wall clock: below 1 is slow motion.</summary>
+    public float TimeScale { get; init; } = 1f;
+
     public bool IsBenchmark => BenchFrames > 0;
 }

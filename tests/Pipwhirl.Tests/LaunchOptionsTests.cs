@@ -1,0 +1,24 @@
+namespace Pipwhirl.Tests;
+
+public class LaunchOptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--position", "board.txt" }, "board.txt", 1f)]
+    [InlineData(new[] { "--position=a b.txt", "--time-scale", "0.25" }, "a b.txt", 0.25f)]
+    [InlineData(new[] { "--time-scale=20" }, null, 20f)]
+    [InlineData(new[] { "--time-scale", "0.01" }, null, 1f)] // too slow to be of use: real speed
+    [InlineData(new[] { "--time-scale", "fast" }, null, 1f)]
+    public void ThePositionFileAndTheClockSpeedAreRead(string[] args, string? positionFile, float timeScale)
+    {
+        var options = LaunchOptions.Parse(args);
+
+        Assert.Equal((positionFile, timeScale), (options.PositionFile, options.TimeScale));
+    }
+
+    [Fact]
+    public void TheHelpNamesEveryOptionTheGameReads()
+    {
+        foreach (var option in new[] { "--window", "--data-dir", "--seed", "--position", "--time-scale", "--no-multisample", "--help" })
+            Assert.Contains(option, LaunchOptions.Usage);
+    }
+}
