@@ -14,6 +14,33 @@ public sealed partial class GameManager
     /// <summary>Seats 1 and 2 sit on the right of the screen; their dice stand further right on the button.</summary>
     private const float RightSeatDieShift = 155f;
 
+    /// <summary>Per seat: the glow behind its panel while it is that seat's turn.</summary>
+    public GameObject?[] turnGlows = new GameObject?[SeatCount];
+
+    /// <summary>Per seat: "Your turn", shown while a person's seat has the turn in a match against the computer.</summary>
+    public GameObject?[] yourTurnLabels = new GameObject?[SeatCount];
+
+    /// <summary>Per seat: "No move", shown from a roll that moves nothing until the next roll.</summary>
+    public GameObject?[] noMoveLabels = new GameObject?[SeatCount];
+
+    /// <summary>Lights the panel of the seat whose turn it is, and says so to a person playing the computer.</summary>
+    private void ShowTurn()
+    {
+        var playsComputer = false;
+        for (var seat = 0; seat < SeatCount; seat++) playsComputer |= IsActive(seat) && IsComputerSeat(seat);
+        for (var seat = 0; seat < SeatCount; seat++)
+        {
+            var current = seat == currentPlayer && state != GameState.Finished;
+            turnGlows[seat]?.SetActive(current);
+            yourTurnLabels[seat]?.SetActive(current && playsComputer && !IsComputerSeat(seat));
+        }
+    }
+
+    private void ShowNoMove(int seat)
+    {
+        for (var s = 0; s < SeatCount; s++) noMoveLabels[s]?.SetActive(s == seat);
+    }
+
     public void AdjustPanels()
     {
         dice = new GameObject?[SeatCount];
@@ -47,26 +74,12 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The seat's piece as an icon: its colour with its head on top. Never choosable.</summary>
+    /// <summary>The seat's piece as an icon: a copy of the board's piece template in the seat's colour and head. Never choosable.</summary>
     private void AddSeatIcon(Transform holder, int seat)
     {
-        var icon = new GameObject(Engine, "SeatIcon", holder);
-        icon.transform.size = holder.size;
-        var disc = icon.AddComponent<Image>();
-        disc.shape = ImageShape.Circle;
         var color = boardConfig.pieceColors is { Length: SeatCount } colors ? colors[seat] : Color.white;
-        disc.color = color;
-        disc.outlineWidth = 4f;
-        disc.outlineColor = color.Darker(0.45f);
-        disc.shadow = 8f;
-        disc.raycastTarget = false;
-
-        var head = new GameObject(Engine, "Head", icon.transform);
-        head.transform.size = holder.size * 0.72f;
-        var headImage = head.AddComponent<Image>();
         var headIndex = boardConfig.headIndices is { Length: SeatCount } heads ? heads[seat] : 0;
-        headImage.picture = Engine.Pictures.Get("Heads/head" + (headIndex is >= 0 and < 10 ? headIndex : 0));
-        headImage.preserveAspect = true;
-        headImage.raycastTarget = false;
+        board.pieceTemplate ??= PieceTemplate.Build(Engine, board.transform, board.CellSize);
+        PieceTemplate.Icon(Engine, board.pieceTemplate, holder, color, headIndex).gameObject.name = "SeatIcon";
     }
 }

@@ -1,3 +1,4 @@
+using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 
 namespace Pipwhirl;
@@ -8,6 +9,12 @@ public sealed partial class GameManager
 
     /// <summary>Wider than 9 : 16, the window has room for the system's own way back.</summary>
     private const float NarrowestAspectWithoutBackButton = 0.5625f;
+
+    /// <summary>
+    /// The match's camera is the portrait canvas, letterboxed into the window: 9 : 16 whatever the window's
+    /// shape, so the back button stays on screen in a wide window and in full screen too.
+    /// </summary>
+    private static float CameraAspect => Engine.CanvasWidth / Engine.CanvasHeight;
 
     protected override void Awake()
     {
@@ -41,7 +48,7 @@ public sealed partial class GameManager
         else BeginNewMatch();
         if (!fastForwardOpened) fastForwardPanel.SetActive(false);
         rerollButtonGO.SetActive(false);
-        if (Engine.aspectRatio > NarrowestAspectWithoutBackButton) backButton.SetActive(false);
+        if (CameraAspect > NarrowestAspectWithoutBackButton) backButton.SetActive(false);
         rerollLeftText.text = rerollLeft.ToString();
         if (rerollLeft <= 0) rerollButtonGO.SetActive(false);
     }
@@ -121,7 +128,6 @@ public sealed partial class GameManager
         boardConfig = GameConfig.GetBoardConfig();
         board.ConfigureBoard(boardConfig);
         board.moveEnded = TransitionToNextState;
-        board.pieceChosen = ButtonAction;
     }
 
     public void AdjustAgents()

@@ -35,6 +35,8 @@ public sealed partial class GameManager
     public void RollDieEffect()
     {
         HideDice();
+        ShowNoMove(-1);
+        ShowTurn();
         dice[currentPlayer]?.SetActive(true);
         dieControllers[currentPlayer]?.Roll(currentDie, RollingEnded);
     }
@@ -44,6 +46,7 @@ public sealed partial class GameManager
     {
         var computer = IsComputerSeat(currentPlayer);
         var numberOfActions = board.SetCurrentPlayer(currentPlayer, currentDie, computer, out var activePieceIndex);
+        if (numberOfActions == 0) ShowNoMove(currentPlayer);
         if (numberOfActions < 1 || autoRoll || computer)
         {
             rollWaitTask = StartTask(RollWaitAndTransition(numberOfActions, activePieceIndex));
@@ -141,6 +144,7 @@ public sealed partial class GameManager
         if (state == GameState.Finished) return;
         HideDice();
         state = GameState.Roll;
+        ShowTurn();
         SetRollButtonInteractable(currentPlayer, true);
         if (autoRoll || IsComputerSeat(currentPlayer)) RollDie();
     }

@@ -18,7 +18,7 @@ public partial class Board : Behaviour
     /// <summary>The board pictures, by the match's colour index.</summary>
     public Picture[]? boardImages;
 
-    /// <summary>The piece template of the scene; the board's own piece objects stand in for its copies for now (Board.Pieces.cs).</summary>
+    /// <summary>The piece template of the scene: every piece on the board is a copy of it.</summary>
     public GameObject? pieceTemplate;
 
     /// <summary>Seat × piece: the piece objects; entries of inactive seats stay empty.</summary>
@@ -64,7 +64,7 @@ public partial class Board : Behaviour
     {
         position.Reset();
         pieces = new GameObject?[maxPlayers, numberOfPiecesPerPlayer];
-        CreatePieceViewGrids();
+        pieceControls = new Piece?[maxPlayers, numberOfPiecesPerPlayer];
         for (var s = 0; s < maxPlayers; s++)
         {
             if (!activePlayers[s]) continue;

@@ -10,15 +10,43 @@ public static partial class GameSceneLayout
     private const float PanelX = 260f;
     private const float PanelY = 655f;
 
+    public const string TurnGlowName = "TurnGlow";
+    public const string YourTurnText = "Your turn";
+    public const string NoMoveText = "No move";
+
+    /// <summary>A small label on a white pill over the panel's top edge, hidden until the controller shows it.</summary>
+    private static GameObject Badge(Engine engine, Transform panel, string name, string text, Color ink)
+    {
+        var pill = UiKit.Node(engine, name, panel, 0, PanelHeight / 2 + 4, 220, 56).AddComponent<Image>();
+        pill.shape = ImageShape.RoundedRectangle;
+        pill.cornerRadius = 28f;
+        pill.color = Color.white;
+        pill.shadow = 10f;
+        pill.raycastTarget = false;
+        UiKit.Label(engine, "Text", pill.transform, 0, 0, 200, 50, text, 34, ink, bold: true);
+        pill.gameObject.SetActive(false);
+        return pill.gameObject;
+    }
+
     /// <summary>
     /// One seat's panel, beside its home corner: a backdrop stripe, the name label, the slot of the roll
     /// button that the seat's die sits on, and the holder of the piece icon, in this order of children.
     /// </summary>
-    private static GameObject BuildSeatPanel(Engine engine, Transform parent, int seat)
+    private static GameObject BuildSeatPanel(Engine engine, Transform parent, GameManager manager, int seat)
     {
         var right = seat is 1 or 2;
         var side = right ? 1f : -1f;
         var y = seat is 0 or 1 ? PanelY : -PanelY;
+        // The glow of the seat whose turn it is, behind its panel, in the seat's colour.
+        var glow = UiKit.Node(engine, TurnGlowName + seat, parent, side * PanelX, y, PanelWidth + 28, PanelHeight + 28).AddComponent<Image>();
+        glow.shape = ImageShape.RoundedRectangle;
+        glow.cornerRadius = 48f;
+        glow.color = GameConfig.colors[seat];
+        glow.shadow = 26f;
+        glow.raycastTarget = false;
+        glow.gameObject.SetActive(false);
+        manager.turnGlows[seat] = glow.gameObject;
+
         var panel = UiKit.Panel(engine, "SeatPanel" + seat, parent, side * PanelX, y, PanelWidth, PanelHeight).gameObject;
 
         var stripe = UiKit.Node(engine, "Backdrop", panel.transform, 0, PanelHeight / 2 - 16, PanelWidth - 80, 10).AddComponent<Image>();
@@ -39,9 +67,14 @@ public static partial class GameSceneLayout
         tray.cornerRadius = 26f;
         tray.color = new Color(1f, 1f, 1f, 0.3f);
         tray.raycastTarget = false;
-        UiKit.Label(engine, "RollLabel", roll.transform, side * DieTemplateX, 2, 150, 80, "ROLL", 44, Color.white, bold: true);
+        // Dark on the yellow face: readable whether the button is lit or not.
+        UiKit.Label(engine, "RollLabel", roll.transform, side * DieTemplateX, 2, 150, 80, "ROLL", 44, UiKit.Ink, bold: true);
 
         UiKit.Node(engine, "PieceHolder", panel.transform, side * 165, -6, 120, 120);
+
+        // Said on the panel's top edge: a person's turn against the computer, and a roll that moves nothing.
+        manager.yourTurnLabels[seat] = Badge(engine, panel.transform, "YourTurn", YourTurnText, GameConfig.colors[seat].Darker(0.35f));
+        manager.noMoveLabels[seat] = Badge(engine, panel.transform, "NoMove", NoMoveText, UiKit.Ink);
         return panel;
     }
 }

@@ -33,7 +33,7 @@ public static partial class GameSceneLayout
 
         manager.board = BuildBoard(engine, root.transform);
         manager.dieTemplate = BuildDieTemplate(engine);
-        for (var seat = 0; seat < GameManager.SeatCount; seat++) manager.panels[seat] = BuildSeatPanel(engine, root.transform, seat);
+        for (var seat = 0; seat < GameManager.SeatCount; seat++) manager.panels[seat] = BuildSeatPanel(engine, root.transform, manager, seat);
         BuildTopBar(engine, root.transform, manager);
         BuildClock(engine, root.transform, manager);
         BuildReroll(engine, root.transform, manager);
@@ -50,6 +50,7 @@ public static partial class GameSceneLayout
         var image = go.AddComponent<Image>();
         image.raycastTarget = false;
         var board = go.AddComponent<Board>();
+        board.pieceTemplate = PieceTemplate.Build(engine, go.transform, BoardSide / 15f);
         board.boardImage = image;
         board.boardImages = Enumerable.Range(0, 4).Select(i => engine.Pictures.Get("Boards/board" + i)).ToArray();
         image.picture = board.boardImages[0];

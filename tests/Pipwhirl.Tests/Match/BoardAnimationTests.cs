@@ -106,18 +106,16 @@ public class BoardAnimationTests
     }
 
     [Fact]
-    public void APersonTapsAnOfferedPieceAndItsButtonGoesOffWhenItMoves()
+    public void APersonCanTapOnlyTheOfferedPiecesAndTheirButtonsGoOffWhenOneMoves()
     {
         using var scene = new SceneBoard().Put(3, 1, N.Normal, 45).Put(3, 2, N.Finish, 4);
-        var chosen = new List<int>();
-        scene.Board.pieceChosen = chosen.Add;
         bool On(int seat, int piece) => scene.Board.GetPieceButton(seat, piece)!.activeSelf;
 
         Assert.Equal(4, scene.Board.SetCurrentPlayer(3, 1, agent: false, out _));
         Assert.Equal([false, true, true, false], Enumerable.Range(0, 4).Select(j => On(3, j)));
-
-        scene.Host.Tap(scene.Board.GetPieceButton(3, 2)!);
-        Assert.Equal([2], chosen);
+        // The head picture on top of an offered piece lets the tap through to the piece's button.
+        Assert.True(scene.Host.IsTappable(scene.Board.GetPieceButton(3, 2)!));
+        Assert.False(scene.Host.IsTappable(scene.Board.GetPieceButton(3, 0)!));
 
         scene.Board.DoAction(2);
         Assert.All(Enumerable.Range(0, 4), j => Assert.False(On(3, j)));

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// The view of one piece: the seat's colour with the chosen head on top and, while the piece can be
+/// chosen, a tap target with selection rings that pulse outwards. Every piece on the board is one, and so
+/// is every piece icon on the other screens.
+/// </summary>
+public sealed class Piece : Behaviour
+{
+    /// <summary>Which piece of its seat this shows; handed to the match controller when it is tapped.</summary>
+    public int pieceIndex;
+
+    /// <summary>The tap target; shown only while the piece can be chosen.</summary>
+    public GameObject button = null!;
+
+    /// <summary>The visible piece, which the board offsets and scales inside a shared cell.</summary>
+    public Transform pieceImage = null!;
+
+    /// <summary>The part that carries the seat's colour, through its material.</summary>
+    public GameObject pieceColorPart = null!;
+
+    public Image[] selectImages = [];
+    public Transform[] selectImageTrans = [];
+    public Image headImage = null!;
+
+    /// <summary>The coloured part's own material, copied on the first <see cref="SetColor"/>.</summary>
+    public Material? pieceMaterial;
+
+    public static readonly int numberOfHeads = 10;
+
+    /// <summary>The rings grow by this much of their scale per second.</summary>
+    private const float RingGrowth = 0.5f;
+
+    /// <summary>A ring is gone at this scale and starts again from its first one.</summary>
+    private const float RingEnd = 2f;
+
+    public void SetPieceIndex(int pieceIndex) => this.pieceIndex = pieceIndex;
+
+    /// <summary>Colours this piece alone: its coloured part gets a material of its own the first time.</summary>
+    public void SetColor(Color color)
+    {
+        if (pieceMaterial == null)
+        {
+            var image = pieceColorPart.GetComponent<Image>()!;
+            pieceMaterial = image.material != null ? new Material(image.material) : new Material();
+            image.material = pieceMaterial;
+        }
+        pieceMaterial.SetColor("_Color", color);
+    }
+
+    /// <summary>The picture of head <paramref name="headIndex"/>; a number outside 0 to 9 shows head 0.</summary>
+    public static string GetHeadImage(int headIndex) =>
+        "Heads/head" + (headIndex >= 0 && headIndex < numberOfHeads ? headIndex : 0);
+
+    public void SetHeadImage(int headIndex) => headImage.picture = Engine.Pictures.Get(GetHeadImage(headIndex));
+
+    public void SetHeadImageRaycast(bool value) => headImage.raycastTarget = value;
+
+    /// <summary>Makes the piece choosable: the tap target shows and the rings start again from their first sizes.</summary>
+    public void TurnButtonOn()
+    {
+        button.SetActive(true);
+        var n = selectImages.Length;
+        var baseScale = RingBase(n);
+        for (var i = 0; i < n; i++)
+        {
+            selectImages[i].enabled = true;
+            var scale = baseScale * (i + 1);
+            selectImageTrans[i].localScale = new Vector3(scale);
+            selectImages[i].color = RingColor(scale);
+        }
+    }
+
+    /// <summary>The piece can no longer be chosen: the tap target hides and the rings stop where they are.</summary>
+    public void TurnButtonOff()
+    {
+        button.SetActive(false);
+        foreach (var ring in selectImages) ring.enabled = false;
+    }
+
+    public void ButtonAction() => GameManager.instance?.ButtonAction(pieceIndex);
+
+    protected override void Update()
+    {
+        if (selectImages.Length == 0 || !selectImages[0].enabled) return;
+        var grow = RingGrowth * Engine.deltaTime;
+        var baseScale = RingBase(selectImages.Length);
+        for (var i = 0; i < selectImages.Length; i++)
+        {
+            var t = selectImageTrans[i];
+            var scale = t.localScale;
+            scale.X += grow;
+            scale.Y += grow;
+            t.localScale = scale.X > RingEnd ? new Vector3(baseScale) : scale;
+            selectImages[i].color = RingColor(t.localScale.X);
+        }
+    }
+
+    /// <summary>The first ring's scale: the rings spread evenly between it and <see cref="RingEnd"/>.</summary>
+    private static float RingBase(int rings) => RingEnd / (rings + 1);
+
+    /// <summary>White, opaque up to scale 1.5 and fading to nothing at 2.</summary>
+    private static Color RingColor(float scale) => new(1, 1, 1, MathF.Min(4 - 2 * scale, 1));
+}
