@@ -56,6 +56,10 @@ public static class Program
         IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
 
         var engine = new Engine(random, clock, sounds, store, new PictureLibrary(assets), log: log);
+        using var analytics = JsonLinesAnalytics.InFolder(folder, clock, log);
+        engine.SetService<IAnalytics>(analytics);
+        // The main menu initialises analytics each time it starts; until that screen exists, the game does it once here.
+        AnalyticsEvents.Initialise(engine);
         GameScenes.RegisterAll(engine);
         if (start != null)
         {

@@ -85,6 +85,31 @@ public sealed class StartSceneWindowTests(DisplayFixture display, ITestOutputHel
     }
 
     [SkippableFact]
+    public void A_click_whose_press_and_release_come_within_one_frame_throws_the_die_every_time()
+    {
+        display.SkipWithoutDisplay();
+        using var game = GameRun.Start(display);
+        game.WaitForWindow();
+        Thread.Sleep(500);
+        var label = (Centre: StartSceneLayout.ResultLabelCentre, Size: StartSceneLayout.ResultLabelSize);
+        var idle = game.CaptureCanvas(label.Centre, label.Size);
+
+        // Each roll shows "Rolling…" and then the value; a click lost leaves the label as it was.
+        var before = idle;
+        for (var click = 1; click <= 2; click++)
+        {
+            game.QuickClick(StartSceneLayout.RollButtonCentre);
+            var rolling = game.CaptureUntil(s => game.CanvasRegion(s, label.Centre, label.Size).ShareDifferentFrom(before) > 0.02, TimeSpan.FromSeconds(3));
+            Save(rolling, $"quick-click-{click}");
+            var shown = game.CanvasRegion(rolling, label.Centre, label.Size);
+            Assert.True(shown.ShareDifferentFrom(before) > 0.02, $"quick click {click} on Roll did not throw the die");
+            var rest = game.CaptureUntil(s => game.CanvasRegion(s, label.Centre, label.Size).ShareDifferentFrom(shown) > 0.02, TimeSpan.FromSeconds(5));
+            before = game.CanvasRegion(rest, label.Centre, label.Size);
+            Thread.Sleep(300);
+        }
+    }
+
+    [SkippableFact]
     public void Escape_closes_the_game_with_exit_code_0_and_the_store_on_disk()
     {
         display.SkipWithoutDisplay();

@@ -50,6 +50,24 @@ public sealed class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("1234567890", 60f, false, true, "1234567890", 6f)]         // shrinking to fit is enough: no cut
+    [InlineData("1234567890", 30f, false, true, "12345\u2026", 5f)]        // not even at the smallest size: cut, at that size
+    [InlineData("abcdef", 35f, false, false, "ab\u2026", 10f)]             // without shrinking it is cut at once
+    [InlineData("aaa bbb ccc ddd eee", 35f, true, true, "aaa bbb ccc dd\u2026", 5f)] // wrapped: as much as the box's two lines hold
+    [InlineData("", 30f, false, true, "", 10f)]
+    public void With_the_ellipsis_on_a_text_too_long_for_its_box_at_its_smallest_size_ends_in_an_ellipsis(
+        string text, float width, bool wrap, bool autoShrink, string shown, float fontSize)
+    {
+        // One line of the font size high; the smallest size allowed is half of it.
+        var settings = new TextLayoutSettings(0, 0, width, Size, Size, Size / 2, wrap, autoShrink, 1.0f, TextAnchor.UpperLeft, Ellipsis: true);
+        var layout = new TextLayout();
+        layout.Update(text, settings, Mono);
+        Assert.Equal(shown, layout.ShownText);
+        Assert.Equal(fontSize, layout.FontSize, 2);
+        Assert.True(layout.Width <= width + 0.01f && layout.Height <= Size + 0.01f, $"{layout.Width} × {layout.Height} spills out of {width} × {Size}");
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 100f)]
     [InlineData(TextAnchor.MiddleCenter, 35f, 55f)]
     [InlineData(TextAnchor.LowerRight, 70f, 10f)]

@@ -105,12 +105,14 @@ public sealed partial class Engine
         frameCount++;
         if (pendingScene != null) SwitchScene();
         Input.BeginFrame();
+        keys?.BeginFrame();
         DispatchInput();
         StartAndUpdate();
         Tweens.Advance(dt);
         Tasks.Advance();
         FlushDestroyed();
         Input.EndFrame();
+        keys?.EndFrame();
         Store.Commit();
     }
 

@@ -19,6 +19,8 @@ public sealed class TaskRunner
 
     public TaskHandle Start(Behaviour owner, IEnumerator routine)
     {
+        // An object that is gone takes its tasks with it, those asked for afterwards included.
+        if (owner.gameObject.IsDestroyed) return new TaskHandle(owner) { IsRunning = false };
         var running = new Running(owner, routine, new TaskHandle(owner));
         tasks.Add(running);
         Resume(running);

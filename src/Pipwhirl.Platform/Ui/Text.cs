@@ -31,6 +31,12 @@ public sealed class Text : Graphic
 
     public float minFontSize { get; set; } = 16f;
 
+    /// <summary>
+    /// When the text does not fit its rectangle even at <see cref="minFontSize"/>, its end is cut off and
+    /// replaced by "…" rather than the font shrinking below that size.
+    /// </summary>
+    public bool ellipsis { get; set; }
+
     public float lineSpacing { get; set; } = 1.1f;
 
     public bool bold { get; set; }

@@ -16,7 +16,8 @@ namespace Pipwhirl.Core;
 /// with the line <c>seat 1: -</c>, does not take part. Every seat that takes part has the same number of
 /// pieces. <c>#</c> starts a comment. Three optional lines set up the match around the position:
 /// <c>turn 2</c> names the seat to roll, <c>die 5</c> the value its roll shows (as a resumed match replays
-/// its roll), and <c>people 0 3</c> the seats a person plays (the computer plays the others).
+/// its roll), <c>people 0 3</c> the seats a person plays (the computer plays the others), and <c>bet 100</c>
+/// makes it a match against the computer for that stake, the person playing seat 3.
 /// </summary>
 public static class PositionText
 {
@@ -24,9 +25,13 @@ public static class PositionText
     private const string TurnWord = "turn";
     private const string DieWord = "die";
     private const string PeopleWord = "people";
+    private const string BetWord = "bet";
     private const string OffMark = "-";
 
     private static readonly string[] CellWords = ["start", "normal", "finish"];
+
+    /// <summary>The seat a person plays in a match against the computer.</summary>
+    public const int BetSeat = 3;
 
     /// <summary>The text of a parsed position, with its turn, die and people lines.</summary>
     public static string Write(ParsedPosition parsed)
@@ -40,6 +45,7 @@ public static class PositionText
                 if (people[s]) text.Append(' ').Append(s);
             text.Append('\n');
         }
+        if (parsed.bet > 0) text.Append(BetWord).Append(' ').Append(parsed.bet).Append('\n');
         return text.ToString();
     }
 
@@ -100,6 +106,7 @@ public static class PositionText
         private int turn = -1;
         private int die;
         private int dieLine, dieColumn, peopleLine;
+        private int bet, betLine;
         private int pieces;
 
         public int LineOf(int seat) => seatLines[seat];
@@ -123,6 +130,8 @@ public static class PositionText
             if (die > 0 && turn < 0) return new PositionTextError(dieLine, dieColumn, "a die needs a 'turn' line naming the seat that rolled it");
             for (var s = 0; s < people.Length; s++)
                 if (people[s] && seats[s] == null) return new PositionTextError(peopleLine, 1, $"seat {s} is played by a person but does not take part");
+            if (bet > 0 && seats[BetSeat] == null) return new PositionTextError(betLine, 1, $"a match for a stake is played by a person on seat {BetSeat}, which does not take part");
+            if (bet > 0 && peopleLine > 0) return new PositionTextError(peopleLine, 1, $"in a match for a stake only seat {BetSeat} is a person's: leave out the people line");
             return null;
         }
 
@@ -138,7 +147,7 @@ public static class PositionText
                 if (seats[s] is not { } locations) continue;
                 for (var j = 0; j < pieces; j++) position.pieceLocations[s, j] = locations[j];
             }
-            return new ParsedPosition(position, turn, die, people.Contains(true) ? (bool[])people.Clone() : null);
+            return new ParsedPosition(position, turn, die, people.Contains(true) ? (bool[])people.Clone() : null, bet);
         }
 
         private PositionTextError? ReadLine(List<(string Text, int Column)> words, int line)
@@ -147,7 +156,8 @@ public static class PositionText
             if (first == TurnWord) return ReadTurn(words, line);
             if (first == DieWord) return ReadDie(words, line);
             if (first == PeopleWord) return ReadPeople(words, line);
-            if (first != SeatWord) return new PositionTextError(line, column, $"'{first}' begins no line this form knows: 'seat N:', 'turn N', 'die N' or 'people N …'");
+            if (first == BetWord) return ReadBet(words, line);
+            if (first != SeatWord) return new PositionTextError(line, column, $"'{first}' begins no line this form knows: 'seat N:', 'turn N', 'die N', 'people N …' or 'bet N'");
             if (words.Count < 2) return new PositionTextError(line, column, "'seat' needs a seat number and a colon, as in 'seat 0:'");
             var (seatText, seatColumn) = words[1];
             var rest = 2;
@@ -198,6 +208,16 @@ public static class PositionText
             die = value;
             dieLine = line;
             dieColumn = words[0].Column;
+            return null;
+        }
+
+        private PositionTextError? ReadBet(List<(string Text, int Column)> words, int line)
+        {
+            if (bet > 0) return new PositionTextError(line, words[0].Column, "the bet is named twice");
+            if (words.Count != 2 || !int.TryParse(words[1].Text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < 1)
+                return new PositionTextError(line, words.Count > 1 ? words[1].Column : words[0].Column + BetWord.Length, "'bet' needs a stake of at least 1 coin");
+            bet = value;
+            betLine = line;
             return null;
         }
 

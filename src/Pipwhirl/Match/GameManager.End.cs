@@ -1,33 +1,56 @@
+using System.Collections;
+using System.Numerics;
 using Pipwhirl.Platform.Scenes;
-using Pipwhirl.Platform.Ui;
+using Pipwhirl.Platform.Tasks;
+using Pipwhirl.Platform.Tweening;
 
 namespace Pipwhirl;
 
-/// <summary>The end of a match: the save is given up, the winner announced and a singleplayer prize paid.</summary>
+/// <summary>The end of a match: the save is given up, the winner announced, and a singleplayer prize paid and shown.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>The panel that announces the winner, with its message and a button back to the menu.</summary>
-    public GameObject winnerPanel = null!;
+    public RewardElement rewardElement = null!;
+    public GameObject flyingCoinTemplate = null!;
 
-    public Text winnerText = null!;
+    /// <summary>The coin counter's transform, which the coins of a prize fly to.</summary>
+    public Transform coinDestination = null!;
 
-    /// <summary>Ends the match for good: no roll, choice or turn change happens after this.</summary>
+    /// <summary>Where the coins of a prize appear.</summary>
+    public Transform coinSpawnLocation = null!;
+
+    public TaskHandle? rewardTask;
+
+    public const string MainMenuText = "Main Menu";
+
+    private const float CounterShownSeconds = 1.5f;
+    private const float ChestShownSeconds = 0.5f;
+    private const float ShowerSeconds = 3f;
+
+    /// <summary>Ends the match for good: no roll, choice or turn change happens after this, and it runs only once.</summary>
     public void EndGame()
     {
+        if (state == GameState.Finished) return;
         state = GameState.Finished;
+        ShowTurn();
+        ShowNoMove(-1);
         GameConfig.SetSaveValid(gameType, false);
         var winnerName = winner is >= 0 and < SeatCount ? names[winner] : "";
         if (gameType == GameType.Multiplayer || winner != UserSeat)
         {
-            AnnounceWinner("The winner is " + winnerName + "!");
-            return;
+            NotifBoard.instance?.ActivateOneButton("The winner is " + winnerName + "!", GoToMenuScene, MainMenuText, false);
         }
-        var prize = GetPrize();
-        UserManager.SetCoinCount(UserManager.SumCoins(UserManager.GetCoinCount(), prize));
-        AnnounceWinner("\n\n\nThe winner is " + winnerName + "!\nYou won " + prize + " coins!");
+        else
+        {
+            var prize = GetPrize();
+            // The prize is stored before any animation: leaving the match early loses nothing.
+            UserManager.SetCoinCount(UserManager.SumCoins(UserManager.GetCoinCount(), prize));
+            NotifBoard.instance?.ActivateOneButton("\n\n\nThe winner is " + winnerName + "!\nYou won " + prize + " coins!", GoToMenuScene, MainMenuText, false);
+            rewardTask = StartTask(GiveReward(prize));
+        }
+        AnalyticsEvents.MatchEnd(Engine, gameType);
     }
 
-    /// <summary>The bet times the number of seats that took part, the user's included.</summary>
+    /// <summary>The bet times the number of seats that took part, the user's included, at most the largest balance.</summary>
     public int GetPrize()
     {
         var seats = 0;
@@ -36,9 +59,44 @@ public sealed partial class GameManager
         return (int)Math.Min((long)seats * GameConfig.GetSingleplayerBet(), int.MaxValue);
     }
 
-    private void AnnounceWinner(string message)
+    /// <summary>The reward show: the counter appears, the chest opens and the prize flies into the counter over about three seconds.</summary>
+    public IEnumerator GiveReward(int prize)
     {
-        winnerText.text = message;
-        winnerPanel.SetActive(true);
+        CoinCountPanel.instance?.gameObject.SetActive(true);
+        yield return new WaitSeconds(CounterShownSeconds);
+        rewardElement.SetChest(2);
+        yield return new WaitSeconds(ChestShownSeconds);
+        rewardElement.OpenChest();
+        var coinCounts = CoinSplit.Of(prize);
+        var iterCount = coinCounts.Length;
+        for (var i = 0; i < iterCount; i++)
+        {
+            SpawnCoin(coinCounts[i]);
+            yield return new WaitSeconds(ShowerSeconds / iterCount);
+        }
+    }
+
+    /// <summary>One coin from the chest to the counter: it scatters, settles into the counter and adds its share as it lands.</summary>
+    public void SpawnCoin(int increment)
+    {
+        var coin = Engine.Instantiate(flyingCoinTemplate, coinDestination);
+        coin.SetActive(true);
+        coin.transform.position = coinSpawnLocation.position;
+        var random = Engine.CosmeticRandom;
+        var x = random.Range(-120f, 40f);
+        var y = random.Range(-80f, 80f);
+        var flight = CreateSequence();
+        flight.Append(coin.transform.DOLocalMove(new Vector3(x, y, 0), 1f).SetEase(Ease.OutBack));
+        flight.Append(coin.transform.DOLocalMove(new Vector3(-40, 0, 0), 0.4f).SetEase(Ease.OutBack));
+        flight.AppendCallback(() => Engine.Destroy(coin));
+        flight.OnComplete(() => IncreaseCoinCount(increment));
+        SoundManager.instance?.PlayCoin();
+    }
+
+    /// <summary>The counter rises by <paramref name="increment"/>, never past the largest balance.</summary>
+    public void IncreaseCoinCount(int increment)
+    {
+        coinCount = UserManager.SumCoins(coinCount, increment);
+        CoinCountPanel.instance?.SetCoinCount(coinCount);
     }
 }

@@ -36,9 +36,11 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>"No move" on <paramref name="seat"/>'s panel, in place of its "Your turn"; −1 hides it everywhere.</summary>
     private void ShowNoMove(int seat)
     {
         for (var s = 0; s < SeatCount; s++) noMoveLabels[s]?.SetActive(s == seat);
+        if (seat >= 0) yourTurnLabels[seat]?.SetActive(false);
     }
 
     public void AdjustPanels()

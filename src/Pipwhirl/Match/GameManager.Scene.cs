@@ -24,7 +24,20 @@ public sealed partial class GameManager
         Engine.LoadScene(SceneNames.Menu);
     }
 
-    public void OpenInfoPanel() => infoPanel.SetActive(true);
+    public void OpenInfoPanel()
+    {
+        if (InfoPanel.instance is { } panel) panel.OpenInfoPanel();
+        else infoPanel.SetActive(true);
+    }
+
+    /// <summary>The level circle shows the profile's level and how far the experience has come towards the next.</summary>
+    private static void ShowLevel()
+    {
+        if (LevelCircle.instance is not { } circle) return;
+        var level = UserManager.GetLevel();
+        circle.SetLevel(level);
+        circle.SetExp(UserManager.GetExp() / (float)Math.Max(1, UserManager.GetExpRequired(level)));
+    }
 
     public void PlayClick() => SoundManager.instance?.PlayClick();
 }

@@ -29,6 +29,10 @@ public sealed partial class GameManager
     protected override void Start()
     {
         coinCount = UserManager.GetCoinCount();
+        // The counter is shown again only for a prize.
+        CoinCountPanel.instance?.SetCoinCount(coinCount);
+        CoinCountPanel.instance?.gameObject.SetActive(false);
+        ShowLevel();
         gameType = GameConfig.GetGameType();
         realPlayer = GameConfig.GetRealPlayer();
         if (gameType == GameType.Multiplayer) rerollButtonGO.SetActive(false);
@@ -53,10 +57,12 @@ public sealed partial class GameManager
         if (rerollLeft <= 0) rerollButtonGO.SetActive(false);
     }
 
+    /// <summary>A new match: the lowest seat that takes part rolls first. Also begun when a saved match is given up.</summary>
     private void BeginNewMatch()
     {
         SetNextPlayer();
         TransitionToRoll();
+        AnalyticsEvents.MatchStart(Engine, gameType);
     }
 
     /// <summary>
@@ -92,7 +98,10 @@ public sealed partial class GameManager
 
     protected override void Update()
     {
-        if (Engine.Input.GetBackKeyDown()) GoToMenuScene();
+        // The message board and the rules panel are modal: the back key closes the open one first.
+        var overlayOpen = NotifBoard.instance?.IsTakingKeys() == true || InfoPanel.instance?.IsTakingKeys() == true;
+        if (Engine.Input.GetBackKeyDown() && !overlayOpen) GoToMenuScene();
+        if (!overlayOpen) PressKeyedButtons();
         var adLoaded = IsRewardedLoaded();
         if (adLoaded != lastAdLoaded)
         {

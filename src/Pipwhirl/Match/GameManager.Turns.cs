@@ -123,6 +123,7 @@ public sealed partial class GameManager
             UserManager.AddExp(1);
             Platform.Services.Log.Line("Added exp.");
             board.playerEaten = false;
+            ShowLevel();
         }
         var change = TurnRules.NextTurn(currentPlayer, currentDie, board.secondDie, numberOfSixs, board.position.activePlayers);
         numberOfSixs = change.numberOfSixs;

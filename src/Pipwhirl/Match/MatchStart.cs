@@ -28,19 +28,30 @@ public sealed record MatchStart(ParsedPosition start)
     }
 
     /// <summary>
-    /// Sets the stored match configuration to the position's seats, pieces and people, as a multiplayer
-    /// match with no saved match to resume, so the match scene builds the board the position needs.
+    /// Sets the stored match configuration to the position's seats and pieces, as a match against the computer
+    /// for the position's stake or else a multiplayer match with its people, with no saved match to resume, so
+    /// the match scene builds the board the position needs.
     /// </summary>
     public void Configure()
     {
         var position = start.position;
-        GameConfig.SetGameType(GameType.Multiplayer);
-        GameConfig.SetMultiplayerPieceCount(position.numberOfPiecesPerPlayer);
-        for (var seat = 0; seat < BoardTables.maxPlayers; seat++)
+        var gameType = start.bet > 0 ? GameType.Singleplayer : GameType.Multiplayer;
+        GameConfig.SetGameType(gameType);
+        if (gameType == GameType.Singleplayer)
         {
-            GameConfig.SetMultiplayerActive(seat, position.activePlayers[seat]);
-            GameConfig.SetMultiplayerReal(seat, start.people?[seat] ?? false);
+            GameConfig.SetSingleplayerPieceCount(position.numberOfPiecesPerPlayer);
+            GameConfig.SetSingleplayerBet(start.bet);
+            for (var seat = 0; seat < BoardTables.maxPlayers; seat++) GameConfig.SetSingleplayerActive(seat, position.activePlayers[seat]);
         }
-        GameConfig.SetSaveValid(GameType.Multiplayer, false);
+        else
+        {
+            GameConfig.SetMultiplayerPieceCount(position.numberOfPiecesPerPlayer);
+            for (var seat = 0; seat < BoardTables.maxPlayers; seat++)
+            {
+                GameConfig.SetMultiplayerActive(seat, position.activePlayers[seat]);
+                GameConfig.SetMultiplayerReal(seat, start.people?[seat] ?? false);
+            }
+        }
+        GameConfig.SetSaveValid(gameType, false);
     }
 }

@@ -6,8 +6,8 @@ namespace Pipwhirl;
 
 /// <summary>
 /// Builds "GameScene": the board, the four seat panels with their roll buttons, the die template, the
-/// countdown clock, the re-roll and speed controls, the rules and winner panels, and the controller
-/// wired to all of them.
+/// countdown clock, the re-roll and speed controls, the level circle and coin counter, the rules and
+/// winner panels, and the controller wired to all of them.
 /// </summary>
 public static partial class GameSceneLayout
 {
@@ -21,6 +21,14 @@ public static partial class GameSceneLayout
 
     private const float BoardSide = 1000f;
     private const float BarY = 850f;
+
+    /// <summary>
+    /// In the top bar: the level beside the back button, the coins beside the rules button, a little high,
+    /// so as to stay clear of the badges over the top seat panels' edges.
+    /// </summary>
+    public static readonly Vector2 LevelCircleCentre = new(-270, BarY + 8);
+    public static readonly Vector2 CoinCounterCentre = new(170, BarY + 8);
+    private const float LevelCircleDiameter = 108f;
 
     public static void Register(Engine engine) => engine.RegisterScene(SceneNames.Game, Build);
 
@@ -39,7 +47,9 @@ public static partial class GameSceneLayout
         BuildReroll(engine, root.transform, manager);
         BuildSpeedPanel(engine, root.transform, manager);
         BuildInfoPanel(engine, manager);
-        BuildWinnerPanel(engine, manager);
+        // Last, so that it draws over everything; hidden until the match has something to say.
+        NotifBoardLayout.Build(engine, null);
+        BuildReward(engine, manager);
     }
 
     private static Board BuildBoard(Engine engine, Transform parent)
@@ -62,5 +72,7 @@ public static partial class GameSceneLayout
         var x = Engine.CanvasWidth / 2 - UiKit.SafeMargin - 70;
         manager.backButton = UiKit.Button(engine, BackButtonName, parent, -x, BarY, 140, 120, "<", ButtonStyle.Violet, manager.GoToMenuScene).gameObject;
         UiKit.Button(engine, InfoButtonName, parent, x, BarY, 140, 120, "?", ButtonStyle.Violet, manager.OpenInfoPanel);
+        LevelCircleLayout.Build(engine, parent, LevelCircleCentre.X, LevelCircleCentre.Y, LevelCircleDiameter);
+        CoinCountPanelLayout.Build(engine, parent, CoinCounterCentre.X, CoinCounterCentre.Y);
     }
 }

@@ -34,6 +34,9 @@ public static class UiKit
 
     private static readonly Color OverlayShade = new(0.05f, 0.03f, 0.15f, 0.62f);
 
+    /// <summary>How many canvases wide the background and a darkening layer reach, so that they cover a window of any shape.</summary>
+    private const float ScreenReach = 40f;
+
     public static GameObject Node(Engine engine, string name, Transform? parent, float x, float y, float width, float height)
     {
         var go = new GameObject(engine, name, parent);
@@ -48,7 +51,7 @@ public static class UiKit
     /// </summary>
     public static GameObject Background(Engine engine)
     {
-        var go = Node(engine, "Background", null, 0, 0, Engine.CanvasWidth * 3, Engine.CanvasHeight);
+        var go = Node(engine, "Background", null, 0, 0, Engine.CanvasWidth * ScreenReach, Engine.CanvasHeight);
         var gradient = go.AddComponent<Image>();
         gradient.color = BackgroundTop;
         gradient.gradientBottom = BackgroundBottom;
@@ -73,7 +76,7 @@ public static class UiKit
 
     private static void Bleed(Engine engine, Transform parent, string name, float y, Color color)
     {
-        var go = Node(engine, name, parent, 0, y, Engine.CanvasWidth * 3, Engine.CanvasHeight);
+        var go = Node(engine, name, parent, 0, y, Engine.CanvasWidth * ScreenReach, Engine.CanvasHeight);
         var image = go.AddComponent<Image>();
         image.color = color;
         image.raycastTarget = false;
@@ -93,7 +96,7 @@ public static class UiKit
     /// <summary>A full-screen darkening layer that swallows taps, for a panel shown over a screen.</summary>
     public static GameObject Overlay(Engine engine, string name)
     {
-        var go = Node(engine, name, null, 0, 0, Engine.CanvasWidth * 3, Engine.CanvasHeight * 3);
+        var go = Node(engine, name, null, 0, 0, Engine.CanvasWidth * ScreenReach, Engine.CanvasHeight * ScreenReach);
         go.AddComponent<Image>().color = OverlayShade;
         return go;
     }

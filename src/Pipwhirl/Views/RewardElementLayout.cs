@@ -15,7 +15,7 @@ public static class RewardElementLayout
     private const float HingeShare = (256f - 140f) / 512f;
 
     /// <summary>A chest <paramref name="size"/> units square at (<paramref name="x"/>, <paramref name="y"/>), every picture hidden.</summary>
-    public static RewardElement Build(Engine engine, Transform parent, float x, float y, float size)
+    public static RewardElement Build(Engine engine, Transform? parent, float x, float y, float size)
     {
         var root = UiKit.Node(engine, Name, parent, x, y, size, size);
         var chest = root.AddComponent<RewardElement>();

@@ -31,6 +31,10 @@ public class PositionTextTests
         Assert.Equal([false, false, false, true], read.people!);
         Assert.Equal("seat 0: normal2\nseat 3: normal5\nturn 0\ndie 3\npeople 3\n", PositionText.Write(read));
         Assert.Null(PositionText.Parse("seat 1: start0").people);
+
+        var staked = PositionText.Parse("seat 1: start0\nseat 3: finish5\nbet 200\n");
+        Assert.Equal(200, staked.bet);
+        Assert.Equal("seat 1: start0\nseat 3: finish5\nbet 200\n", PositionText.Write(staked));
     }
 
     [Fact]
@@ -81,6 +85,9 @@ public class PositionTextTests
     [InlineData("seat 0: start0\ndie 2", 2, 1, "a die needs a 'turn' line")]
     [InlineData("seat 0: start0\npeople 0 2", 2, 1, "seat 2 is played by a person but does not take part")]
     [InlineData("seat 0: start0\npeople 0 x", 2, 10, "'x' is no seat")]
+    [InlineData("seat 0: start0\nbet 100", 2, 1, "played by a person on seat 3, which does not take part")]
+    [InlineData("seat 3: start0\nbet 0", 2, 5, "'bet' needs a stake of at least 1 coin")]
+    [InlineData("seat 3: start0\npeople 3\nbet 50", 2, 1, "leave out the people line")]
     [InlineData("seat 0: start0 normal7@1", 1, 16, "arrived as number 1 in normal7, which holds 1 piece")]
     [InlineData("seat 1: start1 start1", 1, 9, "piece 0 of seat 1 stands in home slot 1")]
     public void AMistakeIsReportedWithItsLineAndColumn(string text, int line, int column, string message)

@@ -130,8 +130,8 @@ public class GameManagerTurnTests
 
         Assert.Equal(0, rig.Manager.winner);
         Assert.False(GameConfig.IsSaveValid(GameType.Multiplayer));
-        Assert.True(rig.Manager.winnerPanel.activeSelf);
-        Assert.Equal("The winner is Player 0!", rig.Manager.winnerText.text);
+        Assert.True(NotifBoard.instance!.active);
+        Assert.Equal("The winner is Player 0!", NotifBoard.instance!.mainText.text);
 
         rig.Manager.RollDie();
         rig.Manager.ButtonAction(0);
@@ -157,7 +157,7 @@ public class GameManagerTurnTests
         rig.StepUntil(() => rig.Manager.state == GameState.Finished);
 
         Assert.Equal(300, UserManager.GetCoinCount());
-        Assert.Equal("\n\n\nThe winner is Player 3!\nYou won 200 coins!", rig.Manager.winnerText.text);
+        Assert.Equal("\n\n\nThe winner is Player 3!\nYou won 200 coins!", NotifBoard.instance!.mainText.text);
     }
 
     [Theory]

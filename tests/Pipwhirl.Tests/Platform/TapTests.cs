@@ -94,6 +94,49 @@ public class TapTests
         Assert.Equal(new[] { "b", "extra", "b" }, clicks);
     }
 
+    /// <summary>
+    /// Pointer events as a window reports them, frames split by "|": press (p), release (r) or move (m) at
+    /// button a or b. A frame may hold a whole click, or several: each still counts, a press that left its
+    /// button still does not, and the look after each frame follows (Normal, Hovered, Pressed of button a).
+    /// </summary>
+    [Theory]
+    [InlineData("pa ra", "a", "H")]
+    [InlineData("pa ra pa ra", "a a", "H")]
+    [InlineData("pa ra pb rb", "a b", "N")]
+    [InlineData("pa mb rb", "", "N")]
+    [InlineData("pa mb ma ra", "a", "H")]
+    [InlineData("pa | ra", "a", "P H")]
+    [InlineData("pa | ra pa | ra", "a a", "P P H")]
+    [InlineData("pa | mb | ma ra", "a", "P N H")]
+    public void EveryClickCountsHoweverManyEventsAFrameHolds(string frames, string expectedClicks, string expectedLooks)
+    {
+        var at = new Dictionary<char, Vector2> { ['a'] = new(-200, 0), ['b'] = new(200, 0) };
+        Button a = null!;
+        using var host = EngineFixture.HostWith(e =>
+        {
+            a = e.ButtonBox("a", at['a'].X, 0, 200, 200, clicks);
+            e.ButtonBox("b", at['b'].X, 0, 200, 200, clicks);
+        });
+        var looks = new List<string>();
+        foreach (var frame in frames.Split('|'))
+        {
+            foreach (var e in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var where = at[e[1]];
+                switch (e[0])
+                {
+                    case 'p': host.Engine.Input.PointerPress(where); break;
+                    case 'r': host.Engine.Input.PointerRelease(where); break;
+                    default: host.Engine.Input.PointerMove(where); break;
+                }
+            }
+            host.Step();
+            looks.Add(a.State.ToString()[..1]);
+        }
+        Assert.Equal(expectedClicks, string.Join(' ', clicks));
+        Assert.Equal(expectedLooks, string.Join(' ', looks));
+    }
+
     [Fact]
     public void AnInputFieldTakesFocusByTapAndEditsItsText()
     {

@@ -46,6 +46,22 @@ public class TaskTests
     }
 
     [Fact]
+    public void ATaskStartedForADestroyedObjectNeverRuns()
+    {
+        Worker worker = null!;
+        using var host = EngineFixture.HostWith(e => worker = new GameObject(e, "w").AddComponent<Worker>());
+        host.Engine.Destroy(worker.gameObject);
+        host.Step();
+
+        var handle = worker.StartTask(worker.Routine());
+        host.StepFrames(200);
+
+        Assert.Empty(worker.steps);
+        Assert.False(handle.IsRunning);
+        Assert.Equal(0, host.Engine.Tasks.RunningCount);
+    }
+
+    [Fact]
     public void StopAllEndsOnlyTheOwnersTasks()
     {
         Worker a = null!, b = null!;

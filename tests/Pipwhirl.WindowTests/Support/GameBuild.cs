@@ -36,6 +36,16 @@ public static class GameBuild
         }
     }
 
+    /// <summary>The game's shared views in a window of their own, built beside the tests (tests/Pipwhirl.ViewProbe).</summary>
+    public static string ViewProbeDll
+    {
+        get
+        {
+            var tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            return Path.Combine(RepositoryRoot, "tests", "Pipwhirl.ViewProbe", "bin", tfm.Parent!.Name, tfm.Name, "Pipwhirl.ViewProbe.dll");
+        }
+    }
+
     /// <summary>Where the tests leave their screenshots for people to look at.</summary>
     public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "window-screenshots");
 

@@ -151,12 +151,38 @@ public sealed class GameRun : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>
+    /// A click as a touchpad tap or <c>xdotool click</c> makes it: the button goes down and up at once,
+    /// so the window gets both within one frame.
+    /// </summary>
+    public void QuickClick(Vector2 canvasPoint)
+    {
+        MovePointerToCanvas(canvasPoint);
+        Thread.Sleep(150);
+        Xdo("click", "1");
+        Thread.Sleep(150);
+    }
+
     /// <summary>Presses a key with the pointer over the window, which has the keyboard focus without a window manager.</summary>
     public void PressKey(string key)
     {
         MovePointerToCanvas(Vector2.Zero);
         Thread.Sleep(100);
         Xdo("key", key);
+    }
+
+    /// <summary>
+    /// Holds a key down for a few frames, as a hand does: keys the game reads from their state, such as
+    /// Return and the arrows, miss a press and release that fall within one frame.
+    /// </summary>
+    public void HoldKey(string key)
+    {
+        MovePointerToCanvas(Vector2.Zero);
+        Thread.Sleep(100);
+        Xdo("keydown", key);
+        Thread.Sleep(120);
+        Xdo("keyup", key);
+        Thread.Sleep(100);
     }
 
     public int? WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout) ? process.ExitCode : null;

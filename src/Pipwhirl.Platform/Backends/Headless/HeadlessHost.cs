@@ -33,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
             new PictureLibrary(options.AssetsRoot ?? PictureLibrary.DefaultRoot),
             options.CosmeticRandom,
             log);
+        Engine.SetService<IAnalytics>(options.Analytics ?? new RecordingAnalytics());
         storeInUse = Prefs.Use(store);
         logInUse = Log.Use(log);
     }
@@ -97,6 +98,13 @@ public sealed class HeadlessHost : IDisposable
     public void PressBack()
     {
         Engine.Input.PressBack();
+        Engine.Step(FrameSeconds);
+    }
+
+    /// <summary>Presses <paramref name="key"/>, then runs a frame.</summary>
+    public void PressKey(KeyCode key)
+    {
+        Engine.Keys.Press(key);
         Engine.Step(FrameSeconds);
     }
 

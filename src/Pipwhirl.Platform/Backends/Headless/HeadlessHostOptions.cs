@@ -31,6 +31,9 @@ public sealed record HeadlessHostOptions
     /// <summary>By default a <see cref="SilentSoundPool"/>.</summary>
     public ISoundPool? SoundPool { get; init; }
 
+    /// <summary>The analytics service handed to the scenes as the engine's <see cref="IAnalytics"/>; by default a <see cref="RecordingAnalytics"/>.</summary>
+    public IAnalytics? Analytics { get; init; }
+
     /// <summary>Where pictures are read from; by default the game's assets.</summary>
     public string? AssetsRoot { get; init; }
 }

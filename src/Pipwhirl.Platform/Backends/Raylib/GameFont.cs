@@ -57,6 +57,17 @@ internal sealed unsafe class GameFont : IDisposable
         return new GameFont(fallback, false);
     }
 
+    /// <summary>The layout table of rasterised glyphs, for measuring text without a window.</summary>
+    public static GlyphTable MeasuringTable(in Glyphs glyphs) => BuildTable(new Font
+    {
+        BaseSize = AtlasSize,
+        GlyphCount = glyphs.Count,
+        GlyphPadding = Padding,
+        Recs = glyphs.Recs,
+        Glyphs = glyphs.Info,
+        Texture = new Texture2D { Width = glyphs.Atlas.Width, Height = glyphs.Atlas.Height },
+    });
+
     private static Glyphs? RasteriseNow(string? file)
     {
         if (file == null || !File.Exists(file)) return null;

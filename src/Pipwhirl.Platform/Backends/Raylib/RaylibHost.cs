@@ -51,6 +51,7 @@ public static class RaylibHost
                 previous = frameStart;
                 var box = Letterbox.For(GetScreenWidth(), GetScreenHeight());
                 input.Poll(engine.Input, box);
+                WindowKeys.Poll(engine.Keys);
                 engine.aspectRatio = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
                 engine.Step(Math.Min(seconds, MaxFrameSeconds) * options.TimeScale);
                 sounds?.Update();

@@ -6,14 +6,15 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// Where each glyph of a text goes in its box: lines broken at spaces (a word wider than the box is
 /// broken between letters), explicit "\n" breaks, and with auto-shrink the largest font size that
 /// fits the box. When even the smallest allowed size overflows, it shrinks further, so no text
-/// spills out of its box. Kept and reused until the text or its settings change, so steady frames
-/// allocate nothing.
+/// spills out of its box, or, with the ellipsis on, its end gives way to "…". Kept and reused until
+/// the text or its settings change, so steady frames allocate nothing.
 /// </summary>
 public sealed class TextLayout
 {
     private const float Slack = 0.01f;
     private const int SearchSteps = 12;
     private const float SmallestSize = 0.5f;
+    private const string Ellipsis = "\u2026";
 
     private readonly List<LineSpan> lines = new();
     private GlyphQuad[] quads = new GlyphQuad[32];
@@ -24,6 +25,9 @@ public sealed class TextLayout
     public int QuadCount { get; private set; }
 
     public ReadOnlySpan<GlyphQuad> Quads => quads.AsSpan(0, QuadCount);
+
+    /// <summary>The text as laid out: the text itself, or with the ellipsis on, perhaps only its start and "…".</summary>
+    public string ShownText { get; private set; } = "";
 
     /// <summary>The font size used, after any shrinking.</summary>
     public float FontSize { get; private set; }
@@ -53,22 +57,55 @@ public sealed class TextLayout
     private void Build(string text, in TextLayoutSettings s, GlyphTable table)
     {
         var size = Math.Max(SmallestSize, s.FontSize);
-        if (s.AutoShrink && !Fits(text, s, table, size))
+        if (!Fits(text, s, table, size))
         {
-            var floor = Math.Clamp(s.MinFontSize, SmallestSize, size);
-            var (lo, hi) = Fits(text, s, table, floor) ? (floor, size) : (SmallestSize, floor);
-            for (var i = 0; i < SearchSteps; i++)
+            var floor = s.AutoShrink ? Math.Clamp(s.MinFontSize, SmallestSize, size) : size;
+            if (s.Ellipsis && text.Length > 0 && !Fits(text, s, table, floor))
             {
-                var mid = (lo + hi) / 2;
-                if (Fits(text, s, table, mid)) lo = mid;
-                else hi = mid;
+                text = Shortened(text, s, table, floor);
+                size = floor;
             }
-            size = lo;
+            if (s.AutoShrink) size = LargestFit(text, s, table, size, floor);
         }
+        ShownText = text;
         FontSize = size;
         Width = BreakLines(text, table, size / table.BaseSize, s.Width, s.Wrap);
         Height = BlockHeight(size, s.LineSpacing);
         Place(text, s, table, size);
+    }
+
+    /// <summary>The largest size up to <paramref name="size"/> at which the text fits, below <paramref name="floor"/> only if it must.</summary>
+    private float LargestFit(string text, in TextLayoutSettings s, GlyphTable table, float size, float floor)
+    {
+        if (Fits(text, s, table, size)) return size;
+        var (lo, hi) = Fits(text, s, table, floor) ? (floor, size) : (SmallestSize, floor);
+        for (var i = 0; i < SearchSteps; i++)
+        {
+            var mid = (lo + hi) / 2;
+            if (Fits(text, s, table, mid)) lo = mid;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>The longest start of the text that fits at <paramref name="size"/> with "…" after it.</summary>
+    private string Shortened(string text, in TextLayoutSettings s, GlyphTable table, float size)
+    {
+        var (lo, hi) = (0, text.Length - 1);
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (Fits(Cut(text, mid), s, table, size)) lo = mid;
+            else hi = mid - 1;
+        }
+        return Cut(text, lo);
+    }
+
+    private static string Cut(string text, int length)
+    {
+        // Never between the two halves of a character outside the first plane.
+        if (length > 0 && char.IsHighSurrogate(text[length - 1])) length--;
+        return text[..length].TrimEnd() + Ellipsis;
     }
 
     private bool Fits(string text, in TextLayoutSettings s, GlyphTable table, float size)

@@ -13,8 +13,9 @@ public readonly record struct TextLayoutSettings(
     bool Wrap,
     bool AutoShrink,
     float LineSpacing,
-    TextAnchor Alignment)
+    TextAnchor Alignment,
+    bool Ellipsis = false)
 {
     public static TextLayoutSettings Of(Text text, (float X, float Y, float Width, float Height) box) =>
-        new(box.X, box.Y, box.Width, box.Height, text.fontSize, text.minFontSize, text.wrap, text.autoShrink, text.lineSpacing, text.alignment);
+        new(box.X, box.Y, box.Width, box.Height, text.fontSize, text.minFontSize, text.wrap, text.autoShrink, text.lineSpacing, text.alignment, text.ellipsis);
 }

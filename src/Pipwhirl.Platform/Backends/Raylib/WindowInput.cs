@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -7,24 +8,48 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 
 /// <summary>
 /// Passes the window's mouse and keys to the engine, with the pointer in canvas units; F11 toggles
-/// full screen. Raylib keeps only the mouse buttons' state per frame, so a click shorter than one
-/// frame (press and release in the same 1/60 s) does not reach the game.
+/// full screen. Button presses and releases come from <see cref="MouseButtonHook"/>, one by one and in
+/// order, so that a click shorter than a frame counts; where the hook cannot be installed they are read
+/// from Raylib's once-a-frame button states, which miss such a click.
 /// </summary>
 internal sealed class WindowInput
 {
+    private readonly List<(bool Down, Vector2 Window)> buttonEvents = new();
+    private readonly bool hooked;
     private Vector2 lastPointer = new(float.NaN);
     private bool handCursor;
 
+    /// <summary>Call once the window is open.</summary>
+    public WindowInput()
+    {
+        var whyNot = MouseButtonHook.Install();
+        hooked = whyNot == null;
+        if (!hooked) Log.Line($"A click shorter than a frame may be missed: {whyNot}.");
+    }
+
     public void Poll(InputState input, in Letterbox box)
     {
-        var pointer = box.ToCanvas(GetMousePosition());
-        if (pointer != lastPointer)
+        if (hooked)
         {
-            lastPointer = pointer;
-            input.PointerMove(pointer);
+            MouseButtonHook.Drain(buttonEvents);
+            foreach (var (down, window) in buttonEvents)
+            {
+                // Where the button went down or up, which the pointer may have left within the frame.
+                var at = box.ToCanvas(window);
+                MoveTo(input, at);
+                if (down) input.PointerPress(at);
+                else input.PointerRelease(at);
+            }
+            buttonEvents.Clear();
+            MoveTo(input, box.ToCanvas(GetMousePosition()));
         }
-        if (IsMouseButtonPressed(MouseButton.Left)) input.PointerPress(pointer);
-        if (IsMouseButtonReleased(MouseButton.Left)) input.PointerRelease(pointer);
+        else
+        {
+            var pointer = box.ToCanvas(GetMousePosition());
+            MoveTo(input, pointer);
+            if (IsMouseButtonPressed(MouseButton.Left)) input.PointerPress(pointer);
+            if (IsMouseButtonReleased(MouseButton.Left)) input.PointerRelease(pointer);
+        }
 
         // The queue of pressed keys keeps a tap that went down and up within one frame; the key states lose it.
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
@@ -51,6 +76,13 @@ internal sealed class WindowInput
                 input.Type((char)(0xDC00 + (v & 0x3FF)));
             }
         }
+    }
+
+    private void MoveTo(InputState input, Vector2 pointer)
+    {
+        if (pointer == lastPointer) return;
+        lastPointer = pointer;
+        input.PointerMove(pointer);
     }
 
     /// <summary>A hand over anything that reacts to a tap, the arrow elsewhere.</summary>

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using static Raylib_cs.Raylib;
+
+namespace Pipwhirl.Platform.Backends.Raylib;
+
+/// <summary>
+/// Every press and release of the left mouse button, in order, where the pointer was at the time. Raylib
+/// keeps only each button's state once a frame, so a click whose press and release reach the window
+/// within one frame (a touchpad tap, <c>xdotool click</c>) would leave no trace. This puts a callback of
+/// its own in front of Raylib's on the window's GLFW mouse-button event, and passes each event on.
+/// GLFW is built into the Raylib library without being exported; its setter is found in the library's
+/// full symbol table, so this works where that table ships (the Linux build) and reports itself
+/// unavailable elsewhere.
+/// </summary>
+internal static unsafe class MouseButtonHook
+{
+    private const string Setter = "glfwSetMouseButtonCallback";
+    private const int LeftButton = 0;
+    private const int Press = 1;
+
+    // Two exported functions, whose addresses in the file and in memory must agree on the load base.
+    private static readonly string[] Anchors = { "GetWindowHandle", "InitWindow" };
+
+    private static readonly List<(bool Down, Vector2 Window)> events = new();
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
+    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> setter;
+
+    /// <summary>Hooks the open window's button events; call once for each window. Returns why not when it cannot.</summary>
+    public static string? Install()
+    {
+        try
+        {
+            var window = (nint)GetWindowHandle();
+            if (window == 0) return "there is no window";
+            if (setter == null && FindSetter() is { } whyNot) return whyNot;
+            events.Clear();
+            delegate* unmanaged[Cdecl]<nint, int, int, int, void> own = &OnMouseButton;
+            var previous = setter(window, own);
+            // Hooked twice, the window would hand back this hook, which must not call itself.
+            if ((nint)previous != (nint)own) raylibCallback = previous;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException
+            or FormatException or OverflowException or ArgumentException or IndexOutOfRangeException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static string? FindSetter()
+    {
+        if (!OperatingSystem.IsLinux()) return "the window library's mouse callback can be reached on Linux only";
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)) return "the Raylib library was not found";
+        var anchor = NativeLibrary.GetExport(library, Anchors[0]);
+        var file = MappedFileAt(anchor);
+        if (file == null) return "the Raylib library's file was not found";
+        var symbols = ElfSymbols.FindFunctions(file, [Setter, .. Anchors]);
+        if (!symbols.TryGetValue(Setter, out var setterOffset) || !Anchors.All(symbols.ContainsKey)) return "the Raylib library has no symbol table";
+        var loadBase = (ulong)anchor - symbols[Anchors[0]];
+        if (loadBase + symbols[Anchors[1]] != (ulong)NativeLibrary.GetExport(library, Anchors[1])) return "the Raylib library's symbol table does not match it";
+        setter = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(nint)(loadBase + setterOffset);
+        return null;
+    }
+
+    /// <summary>The left button's events since the last call, oldest first, with the pointer in window pixels.</summary>
+    public static void Drain(List<(bool Down, Vector2 Window)> into)
+    {
+        into.AddRange(events);
+        events.Clear();
+    }
+
+    // Runs inside Raylib's event polling, on the main thread.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnMouseButton(nint window, int button, int action, int mods)
+    {
+        if (button == LeftButton) events.Add((action == Press, GetMousePosition()));
+        if (raylibCallback != null) raylibCallback(window, button, action, mods);
+    }
+
+    /// <summary>The file mapped at <paramref name="address"/> in this process, from /proc/self/maps.</summary>
+    private static string? MappedFileAt(nint address)
+    {
+        var at = (ulong)address;
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length < 6) continue;
+            var range = fields[0].Split('-');
+            if (range.Length != 2) continue;
+            var start = ulong.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            var end = ulong.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            if (at >= start && at < end) return fields[5].Trim();
+        }
+        return null;
+    }
+}

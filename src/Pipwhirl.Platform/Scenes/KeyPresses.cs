@@ -1,0 +1,33 @@
+namespace Pipwhirl.Platform.Scenes;
+
+/// <summary>
+/// Which of the <see cref="KeyCode"/> keys went down, fed by the host (window or test) beside
+/// <see cref="InputState"/>: a press waits for the next frame and counts for that one frame.
+/// While a text field has the focus, Return and Space belong to the typing and do not count here.
+/// </summary>
+public sealed class KeyPresses
+{
+    private static readonly int Count = Enum.GetValues<KeyCode>().Length;
+    private readonly InputState input;
+    private readonly bool[] queued = new bool[Count];
+    private readonly bool[] down = new bool[Count];
+
+    internal KeyPresses(InputState input) => this.input = input;
+
+    public void Press(KeyCode key) => queued[(int)key] = true;
+
+    /// <summary>True in the frame <paramref name="key"/> went down.</summary>
+    public bool GetKeyDown(KeyCode key) => down[(int)key];
+
+    internal void BeginFrame()
+    {
+        var typing = input.FocusedField != null;
+        for (var i = 0; i < Count; i++)
+        {
+            down[i] = queued[i] && !(typing && (KeyCode)i is KeyCode.Return or KeyCode.Space);
+            queued[i] = false;
+        }
+    }
+
+    internal void EndFrame() => Array.Clear(down);
+}

@@ -1,0 +1,30 @@
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl;
+
+/// <summary>The keyboard in the match: Space rolls the lit roll button, 1 to 4 choose the offered piece of that number.</summary>
+public sealed partial class GameManager
+{
+    private static readonly KeyCode[] PieceKeys = [KeyCode.Digit1, KeyCode.Digit2, KeyCode.Digit3, KeyCode.Digit4];
+
+    /// <summary>Presses what a key names through the same button a click would, so the click sound and the action are the same.</summary>
+    private void PressKeyedButtons()
+    {
+        if (currentPlayer is < 0 or >= SeatCount || IsComputerSeat(currentPlayer)) return;
+        var keys = Engine.Keys;
+        if (keys.GetKeyDown(KeyCode.Space) && rollButtons[currentPlayer] is { IsUsable: true } roll)
+        {
+            roll.onClick.Invoke();
+            return;
+        }
+        if (state != GameState.Selection) return;
+        for (var piece = 0; piece < PieceKeys.Length && piece < board.NumberOfPiecesPerPlayer; piece++)
+        {
+            if (!keys.GetKeyDown(PieceKeys[piece])) continue;
+            if (board.GetPieceButton(currentPlayer, piece) is { activeInHierarchy: true } button)
+                button.GetComponent<Button>()?.onClick.Invoke();
+            return;
+        }
+    }
+}
