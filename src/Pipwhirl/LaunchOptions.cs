@@ -19,6 +19,8 @@ public sealed record LaunchOptions
           --seed N             replay the same chance every run
           --position FILE      open a match at the position written in FILE (a developer's
                                option; nothing is saved while it runs)
+          --auto-roll          start matches with auto-play on: your seat rolls, and moves a lone
+                               movable piece, by itself
           --time-scale F       run the game's clock at F times real speed, 0.05 to 20
                                (below 1 shows animations in slow motion)
           --bench-frames N     measure N frames after a warm-up, write the figures and close
@@ -35,6 +37,7 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public string? PositionFile { get; init; }
     public float TimeScale { get; init; } = 1f;
+    public bool AutoRoll { get; init; }
     public int BenchFrames { get; init; }
     public int BenchWarmupFrames { get; init; } = 120;
     public string? BenchOut { get; init; }
@@ -65,6 +68,9 @@ public sealed record LaunchOptions
                     break;
                 case "--position":
                     options = options with { PositionFile = Value() };
+                    break;
+                case "--auto-roll":
+                    options = options with { AutoRoll = true };
                     break;
                 case "--time-scale":
                     var scaleText = Value();

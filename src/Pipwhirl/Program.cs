@@ -60,6 +60,7 @@ public static class Program
         engine.SetService<IAnalytics>(analytics);
         // The main menu initialises analytics each time it starts; until that screen exists, the game does it once here.
         AnalyticsEvents.Initialise(engine);
+        if (options.AutoRoll) engine.SetService(new MatchSettings(autoRoll: true));
         GameScenes.RegisterAll(engine);
         if (start != null)
         {

@@ -103,6 +103,8 @@ internal static class FrameBench
             if (mode == Empty) start.ArgumentList.Add("--bench-empty");
             if (mode == Redraw) start.ArgumentList.Add("--bench-redraw");
             if (!options.Multisample) start.ArgumentList.Add("--no-multisample");
+            if (mode != Empty && options.PositionFile != null)
+                foreach (var a in new[] { "--position", Path.GetFullPath(options.PositionFile), "--auto-roll" }) start.ArgumentList.Add(a);
             start.Environment["DISPLAY"] = display;
             var startedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             using var process = Process.Start(start)!;

@@ -5,11 +5,15 @@ namespace Pipwhirl.Bench;
 /// <summary>The options of the frame benchmark.</summary>
 internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int Width, int Height, bool OwnDisplay, bool Multisample)
 {
-    public const string Usage = "frames [--frames N] [--warmup N] [--runs K] [--window WxH] [--xvfb] [--no-multisample]";
+    public const string Usage = "frames [--frames N] [--warmup N] [--runs K] [--window WxH] [--xvfb] [--no-multisample] [--position FILE]";
+
+    /// <summary>A match position the game opens, with auto-play on, so the frames measured are those of a match in play.</summary>
+    public string? PositionFile { get; init; }
 
     public static bool TryParse(ReadOnlySpan<string> args, out FrameBenchOptions options, out string error)
     {
         int frames = 600, warmup = 120, runs = 3, width = 540, height = 960;
+        string? position = null;
         var ownDisplay = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var multisample = true;
         options = null!;
@@ -31,6 +35,7 @@ internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int W
                 "--warmup" => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out warmup) && warmup > 0,
                 "--runs" => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out runs) && runs > 0,
                 "--window" => TryParseSize(text, out width, out height),
+                "--position" => File.Exists(position = text),
                 _ => false,
             };
             if (!ok)
@@ -39,7 +44,7 @@ internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int W
                 return false;
             }
         }
-        options = new FrameBenchOptions(frames, warmup, runs, width, height, ownDisplay, multisample);
+        options = new FrameBenchOptions(frames, warmup, runs, width, height, ownDisplay, multisample) { PositionFile = position };
         return true;
     }
 

@@ -4,7 +4,7 @@ using Pipwhirl.Bench;
 
 // Benchmarks of the game's hot paths. Each prints "name: value unit" lines.
 //   playout [--matches N] [--seed S] [--seats K] [--pieces P] [--no-redraw] [--warmup N]
-//   frames [--frames N] [--warmup N] [--runs K] [--window WxH] [--xvfb] [--no-multisample]
+//   frames [--frames N] [--warmup N] [--runs K] [--window WxH] [--xvfb] [--no-multisample] [--position FILE]
 if (args.Length > 0 && args[0] == "frames") return FrameBench.Run(args.AsSpan(1));
 if (args.Length == 0 || args[0] is "-h" or "--help")
 {

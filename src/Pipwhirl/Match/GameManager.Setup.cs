@@ -19,6 +19,7 @@ public sealed partial class GameManager
     protected override void Awake()
     {
         instance = this;
+        autoRoll = Engine.GetService<MatchSettings>()?.autoRoll ?? false;
     }
 
     protected override void OnDestroy()
