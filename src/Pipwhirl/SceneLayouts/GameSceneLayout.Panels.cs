@@ -11,6 +11,9 @@ public static partial class GameSceneLayout
     private const float PanelY = 655f;
 
     public const string TurnGlowName = "TurnGlow";
+
+    /// <summary>Half of it on the smallest window (540 × 960) is still 15 pixels.</summary>
+    private const float NameMinFontSize = 30f;
     public const string YourTurnText = "Your turn";
     public const string NoMoveText = "No move";
 
@@ -55,8 +58,12 @@ public static partial class GameSceneLayout
         stripe.color = UiKit.PanelTint;
         stripe.raycastTarget = false;
 
-        UiKit.Label(engine, "Name", panel.transform, -side * 60, 58, 300, 64, "", 44, UiKit.Ink,
+        // A nickname has no length limit: a long one shrinks to a size still easy to read, then ends in "…".
+        var name = UiKit.Label(engine, "Name", panel.transform, -side * 60, 58, 300, 64, "", 44, UiKit.Ink,
             right ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, bold: true);
+        name.minFontSize = NameMinFontSize;
+        name.wrap = false;
+        name.ellipsis = true;
 
         // The die is placed on the slot, beside the button's face rather than inside it, so that it keeps
         // its own colours while the button is not usable.

@@ -97,6 +97,19 @@ public class MatchEndTests
     }
 
     [Fact]
+    public void ABalanceNearTheLargestSaturatesInTheStoreAndOnTheCounterAlike()
+    {
+        using var rig = UserAboutToWin(balance: int.MaxValue - 50, bet: 50000);
+        rig.Tap(rig.Board.GetPieceButton(3, 0)!);
+        rig.StepUntil(() => rig.Manager.state == GameState.Finished);
+        rig.StepFrames(Frames(8));
+
+        Assert.Equal(int.MaxValue, UserManager.GetCoinCount());
+        Assert.Equal(int.MaxValue, rig.Manager.coinCount);
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), CoinCountPanel.instance!.coinText.text);
+    }
+
+    [Fact]
     public void MainMenuWhileCoinsFlyLeavesWithTheWholePrizeStored()
     {
         using var rig = UserAboutToWin();
