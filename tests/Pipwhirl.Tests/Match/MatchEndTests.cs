@@ -144,5 +144,16 @@ public class MatchEndTests
         Assert.Equal(2, Analytics(rig).Events.Count);
     }
 
+    [Fact]
+    public void AMatchBegunBecauseADamagedSaveWasGivenUpReportsItsStart()
+    {
+        using var rig = new MatchRig().Multiplayer(pieces: 1, seats: [0, 1]);
+        SavedMatchWriter.Write(GameType.Multiplayer, currentPlayer: 9, currentDie: 2, numberOfSixs: 0,
+            pieces: new() { [(0, 0)] = new(CellType.Start, 0, 0), [(1, 0)] = new(CellType.Start, 0, 0) });
+        rig.Start();
+
+        Assert.Equal([new ProgressionEvent(ProgressionStatus.Start, "multiplayer")], Analytics(rig).Events);
+    }
+
     private static int CoinsInFlight(MatchRig rig) => rig.Manager.coinDestination.Children.Count(c => c.gameObject.name.StartsWith("FlyingCoin", StringComparison.Ordinal));
 }

@@ -71,4 +71,14 @@ public class MatchScreenViewsTests
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Fact]
+    public void TheBackButtonStaysInAWideWindowForTheMatchIsDrawnOnItsPortraitCanvas()
+    {
+        using var rig = new MatchRig().Multiplayer(pieces: 1, seats: [0, 1]);
+        rig.Engine.aspectRatio = 16f / 9f;
+        rig.Start();
+
+        Assert.True(rig.Manager.backButton.activeSelf);
+    }
 }
