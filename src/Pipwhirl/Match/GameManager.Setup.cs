@@ -130,8 +130,6 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Whether a rewarded advertisement can be shown now. The game has no advertising service yet, so never.</summary>
-    private static bool IsRewardedLoaded() => false;
 
     public void HandleBoardConfiguration()
     {

@@ -12,10 +12,22 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// <summary>Asks for fast speed; once unlocked in this match it needs no advertisement.</summary>
+    /// <summary>Asks for fast speed: the first time in a match through a rewarded advertisement, after that at once.</summary>
     public void WatchAdAndSetFastForward()
     {
-        if (fastForwardOpened) fastForwardRewardedAdSuccess = true;
+        if (fastForwardOpened)
+        {
+            fastForwardRewardedAdSuccess = true;
+            return;
+        }
+        ShowRewarded(SetFastForward);
+        AnalyticsEvents.SpeedOfferUsed(Engine);
+    }
+
+    /// <summary>The advertisement for fast speed has ended: only one watched to its end unlocks it, on the next frame.</summary>
+    public void SetFastForward(AdResult adResult)
+    {
+        if (adResult == AdResult.Success) fastForwardRewardedAdSuccess = true;
     }
 
     /// <summary>Switches to fast speed and unlocks it for the rest of the match.</summary>
@@ -42,14 +54,49 @@ public sealed partial class GameManager
         autoRoll = false;
     }
 
-    /// <summary>Throws the die again for the same seat: the pending wait of the turn loop is dropped.</summary>
+    /// <summary>Asks for a re-roll through a rewarded advertisement.</summary>
+    public void WatchAdAndReroll()
+    {
+        ShowRewarded(RerollDie);
+        AnalyticsEvents.RerollOfferUsed(Engine);
+    }
+
+    /// <summary>The advertisement for a re-roll has ended: one watched to its end counts a re-roll, thrown on the next frame.</summary>
+    public void RerollDie(AdResult adResult)
+    {
+        if (adResult != AdResult.Success) return;
+        rerollRewardedAdSuccess = true;
+        rerollLeft--;
+        ShowRerollLeft();
+    }
+
+    /// <summary>
+    /// Throws the die again for the same seat: the pieces offered go dark and the pending wait of the turn loop
+    /// is dropped. A payout that comes once the re-roll is no longer offered (the user moved, the countdown
+    /// ran out, the match ended) throws nothing, and the re-roll is given back.
+    /// </summary>
     public void RerollDieNow()
     {
+        if (!rerollOffered || state == GameState.Finished)
+        {
+            rerollLeft++;
+            ShowRerollLeft();
+            return;
+        }
+        board.TurnButtonsOff();
+        state = GameState.Roll;
         SetRerollUsable(false);
         clock.SetActive(false);
         clockSequence?.Kill();
         StopAllTasks();
         RollDie();
+    }
+
+    /// <summary>The count of re-rolls left on the button, and the button only while some are left and one can be watched for.</summary>
+    private void ShowRerollLeft()
+    {
+        rerollLeftText.text = rerollLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        rerollButtonGO.SetActive(gameType == GameType.Singleplayer && rerollLeft > 0 && lastAdLoaded);
     }
 
     private void ForEachActiveDie(Action<Die> action)

@@ -98,7 +98,8 @@ public sealed partial class GameManager
     /// <summary>Carries out the choice of a piece, from a tap or from the computer player.</summary>
     public void ButtonAction(int pieceIndex)
     {
-        if (state == GameState.Finished) return;
+        // Only a choice while pieces are offered: a stale button or a late call moves nothing.
+        if (state != GameState.Selection) return;
         SetRerollUsable(false);
         board.DoAction(pieceIndex);
         if (state != GameState.Finished) state = GameState.Wait;
@@ -177,6 +178,7 @@ public sealed partial class GameManager
     /// <summary>Usable: interactable, its pictures opaque; unusable: not interactable, half transparent.</summary>
     private void SetRerollUsable(bool usable)
     {
+        rerollOffered = usable;
         rerollButton.interactable = usable;
         rerollButtonAdImage.color = usable ? Usable : Unusable;
         rerollLeftImage.color = usable ? Usable : Unusable;

@@ -87,6 +87,9 @@ public sealed partial class GameManager : Behaviour
     public bool fastForwardRewardedAdSuccess;
     public bool rerollRewardedAdSuccess;
 
+    /// <summary>Whether the user may re-roll now: the re-roll button is usable.</summary>
+    private bool rerollOffered;
+
     /// <summary>Rolls of the user's seat counted by the first-time-player assist in this scene.</summary>
     public int vftCombo;
 

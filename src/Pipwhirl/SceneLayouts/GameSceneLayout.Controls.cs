@@ -41,7 +41,7 @@ public static partial class GameSceneLayout
     /// <summary>The re-roll button with its advertisement mark and the badge that counts the re-rolls left.</summary>
     private static void BuildReroll(Engine engine, Transform parent, GameManager manager)
     {
-        var button = UiKit.Button(engine, RerollButtonName, parent, -290, -BarY, 320, 124, "", ButtonStyle.Green, null);
+        var button = UiKit.Button(engine, RerollButtonName, parent, -290, -BarY, 320, 124, "", ButtonStyle.Green, manager.WatchAdAndReroll);
         UiKit.Label(engine, "Label", button.transform, -36, 2, 200, 80, "Re-roll", 42, Color.white, bold: true);
         var adImage = AdMark(engine, "AdImage", button.transform, 102, ButtonStyle.Green.Edge);
         adImage.color = HalfTransparent;

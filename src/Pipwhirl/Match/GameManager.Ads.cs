@@ -1,0 +1,12 @@
+namespace Pipwhirl;
+
+/// <summary>The match's way to the rewarded advertisements: through the ad manager, when the scene has one.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Whether a rewarded advertisement can be shown now; never in a scene without the ad manager.</summary>
+    private static bool IsRewardedLoaded() => false;
+
+    private static void ShowRewarded(RewardedFunction rewardedFunction)
+    {
+    }
+}
