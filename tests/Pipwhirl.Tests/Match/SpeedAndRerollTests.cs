@@ -114,4 +114,23 @@ public class SpeedAndRerollTests
         rig.StepFrames(5);
         Assert.False(rig.Manager.rerollButtonGO.activeSelf);
     }
+
+    [Theory]
+    [InlineData(false, 1.5)]
+    [InlineData(true, 0.6)]
+    public void ASixMovesInOneAndAHalfSecondsAtNormalSpeedAndInPointSixAtFast(bool fast, double seconds)
+    {
+        using var rig = new MatchRig().Multiplayer(pieces: 1, seats: [0, 1]);
+        SavedMatchWriter.Write(GameType.Multiplayer, currentPlayer: 0, currentDie: 6, numberOfSixs: 0,
+            pieces: new() { [(0, 0)] = new(CellType.Normal, 2, 0), [(1, 0)] = new(CellType.Start, 0, 0) });
+        rig.Start();
+        if (fast) rig.Manager.SetFastForwardNow();
+
+        rig.StepUntil(() => rig.Board.state == BoardState.Running);
+        var began = rig.FrameCount;
+        rig.StepUntil(() => rig.Board.state == BoardState.Idle);
+
+        Assert.Equal(Frames(seconds), rig.FrameCount - began);
+        Assert.Equal(new BoardLocation(CellType.Normal, 8, 0), rig.Board.pieceLocations[0, 0]);
+    }
 }
