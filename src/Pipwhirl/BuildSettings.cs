@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Services.Ads;
 
 namespace Pipwhirl;
 
 /// <summary>
 /// The constants that differ from build to build (digest offsets and salts, ad unit and leaderboard
-/// identifiers). They live in BuildSettings.json, embedded in the game, and are read once.
+/// identifiers, how the desktop advertisements behave). They live in BuildSettings.json, embedded in the game, and are read once.
 /// </summary>
 public static class BuildSettings
 {
@@ -45,7 +46,8 @@ public static class BuildSettings
                 Identifier(adUnits, "rewarded"),
                 Identifier(adUnits, "interstitial"),
                 Identifier(leaderboards, "coins"),
-                Identifier(leaderboards, "level"));
+                Identifier(leaderboards, "level"))
+            { DesktopAds = DesktopAds(Child(root, "desktopAds")) };
             RequireDistinctOffsets(values);
             return values;
         }
@@ -67,6 +69,19 @@ public static class BuildSettings
         if (salt.Length != saltLength || !salt.All(char.IsAsciiLetterLower))
             throw new FormatException($"the salt of \"{name}\" must be {saltLength} lowercase letters a to z.");
         return new DigestSetting(offset, salt);
+    }
+
+    private static DesktopAdSettings DesktopAds(JsonElement section)
+    {
+        var fillRate = Child(section, "fillRate").GetDouble();
+        var loadDelay = Child(section, "loadDelaySeconds").GetDouble();
+        var cardSeconds = Child(section, "cardSeconds").GetDouble();
+        var message = Child(section, "failureMessage").GetString();
+        if (fillRate is < 0 or > 1) throw new FormatException("\"fillRate\" must lie from 0 to 1.");
+        if (loadDelay is < 0 or > 60) throw new FormatException("\"loadDelaySeconds\" must lie from 0 to 60.");
+        if (cardSeconds is < 1 or > 60) throw new FormatException("\"cardSeconds\" must lie from 1 to 60.");
+        if (string.IsNullOrWhiteSpace(message)) throw new FormatException("\"failureMessage\" is empty.");
+        return new DesktopAdSettings { FillRate = fillRate, LoadDelaySeconds = loadDelay, CardSeconds = cardSeconds, FailureMessage = message };
     }
 
     private static string Identifier(JsonElement section, string name)

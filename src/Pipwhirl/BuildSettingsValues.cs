@@ -1,3 +1,5 @@
+using Pipwhirl.Platform.Services.Ads;
+
 namespace Pipwhirl;
 
 /// <summary>The constants of one build, as read from BuildSettings.json.</summary>
@@ -9,4 +11,8 @@ public sealed record BuildSettingsValues(
     string RewardedAdUnitId,
     string InterstitialAdUnitId,
     string CoinsLeaderboardId,
-    string LevelLeaderboardId);
+    string LevelLeaderboardId)
+{
+    /// <summary>How the desktop advertisements fill, load and count down.</summary>
+    public DesktopAdSettings DesktopAds { get; init; } = new();
+}

@@ -21,6 +21,8 @@ public sealed record LaunchOptions
                                option; nothing is saved while it runs)
           --auto-roll          start matches with auto-play on: your seat rolls, and moves a lone
                                movable piece, by itself
+          --ads-always-fill    every advertisement loads (for trying the reward offers)
+          --ads-no-fill        no advertisement ever loads (for the screens without them)
           --time-scale F       run the game's clock at F times real speed, 0.05 to 20
                                (below 1 shows animations in slow motion)
           --bench-frames N     measure N frames after a warm-up, write the figures and close
@@ -38,6 +40,9 @@ public sealed record LaunchOptions
     public string? PositionFile { get; init; }
     public float TimeScale { get; init; } = 1f;
     public bool AutoRoll { get; init; }
+
+    /// <summary>True: every advertisement loads; false: none does; null: the build settings' fill rate. The last option given wins.</summary>
+    public bool? AdsFill { get; init; }
     public int BenchFrames { get; init; }
     public int BenchWarmupFrames { get; init; } = 120;
     public string? BenchOut { get; init; }
@@ -71,6 +76,12 @@ public sealed record LaunchOptions
                     break;
                 case "--auto-roll":
                     options = options with { AutoRoll = true };
+                    break;
+                case "--ads-always-fill":
+                    options = options with { AdsFill = true };
+                    break;
+                case "--ads-no-fill":
+                    options = options with { AdsFill = false };
                     break;
                 case "--time-scale":
                     var scaleText = Value();

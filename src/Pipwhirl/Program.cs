@@ -2,6 +2,7 @@ using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Services.Ads;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
 
@@ -61,6 +62,7 @@ public static class Program
         // The main menu initialises analytics each time it starts; until that screen exists, the game does it once here.
         AnalyticsEvents.Initialise(engine);
         if (options.AutoRoll) engine.SetService(new MatchSettings(autoRoll: true));
+        engine.SetService<IAdService>(DesktopAds.Create(engine, BuildSettings.Current.DesktopAds, options.AdsFill, options.Seed));
         GameScenes.RegisterAll(engine);
         if (start != null)
         {

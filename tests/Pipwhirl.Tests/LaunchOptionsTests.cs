@@ -15,10 +15,19 @@ public class LaunchOptionsTests
         Assert.Equal((positionFile, timeScale), (options.PositionFile, options.TimeScale));
     }
 
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--ads-always-fill" }, true)]
+    [InlineData(new[] { "--ads-no-fill" }, false)]
+    [InlineData(new[] { "--ads-no-fill", "--ads-always-fill" }, true)]
+    [InlineData(new[] { "--ads-always-fill", "--seed", "3", "--ads-no-fill" }, false)]
+    public void TheAdvertisementFillFollowsTheLastAdsOption(string[] args, bool? fill) =>
+        Assert.Equal(fill, LaunchOptions.Parse(args).AdsFill);
+
     [Fact]
     public void TheHelpNamesEveryOptionTheGameReads()
     {
-        foreach (var option in new[] { "--window", "--data-dir", "--seed", "--position", "--time-scale", "--no-multisample", "--help" })
+        foreach (var option in new[] { "--window", "--data-dir", "--seed", "--position", "--time-scale", "--no-multisample", "--ads-always-fill", "--ads-no-fill", "--help" })
             Assert.Contains(option, LaunchOptions.Usage);
     }
 }

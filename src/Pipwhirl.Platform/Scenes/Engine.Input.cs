@@ -78,11 +78,20 @@ public sealed partial class Engine
         return (null, null);
     }
 
-    /// <summary>The last drawn active object whose tap-catching graphic covers the point.</summary>
+    /// <summary>
+    /// The last drawn active object whose tap-catching graphic covers the point; while the scene is held,
+    /// only among the holders' objects, so that nothing under them is ever reached.
+    /// </summary>
     public GameObject? TopmostTapCatcher(Vector2 canvasPoint)
     {
         GameObject? top = null;
-        for (var i = 0; i < roots.Count; i++) FindTop(roots[i].transform, Matrix4x4.Identity, canvasPoint, ref top);
+        var held = IsSceneHeld;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (held && !RootHasHolder(roots[i])) continue;
+            FindTop(roots[i].transform, Matrix4x4.Identity, canvasPoint, ref top);
+        }
+        if (top != null && held && !IsUnderHolder(top)) return null;
         return top;
     }
 

@@ -71,6 +71,9 @@ public sealed partial class Engine
 
     public long frameCount { get; private set; }
 
+    /// <summary>The current frame's duration at full precision, for clocks kept in sums of frames.</summary>
+    internal double StepSeconds { get; private set; }
+
     /// <summary>Window width over height; the canvas keeps 9:16 inside it.</summary>
     public float aspectRatio { get; set; } = CanvasWidth / CanvasHeight;
 
@@ -101,8 +104,10 @@ public sealed partial class Engine
     public void Step(double dt)
     {
         deltaTime = (float)dt;
+        StepSeconds = dt;
         time += dt;
         frameCount++;
+        ApplyReleases();
         if (pendingScene != null) SwitchScene();
         Input.BeginFrame();
         keys?.BeginFrame();
@@ -164,10 +169,27 @@ public sealed partial class Engine
     {
         AwakePending();
         StartPending();
+        var held = IsSceneHeld;
         for (var i = 0; i < updating.Count; i++)
         {
             var b = updating[i];
-            if (b.started && b.enabled && !b.gameObject.IsDestroyed && b.gameObject.activeInHierarchy) b.RunUpdate();
+            if (!b.started || !b.enabled || b.gameObject.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
+            if (!held)
+            {
+                b.RunUpdate();
+                continue;
+            }
+            if (IsHeld(b.gameObject)) continue;
+            // Kept-alive objects run on under a hold, but only the holders hear the keys.
+            Input.KeysMasked = !IsUnderHolder(b.gameObject);
+            try
+            {
+                b.RunUpdate();
+            }
+            finally
+            {
+                Input.KeysMasked = false;
+            }
         }
     }
 
@@ -194,6 +216,7 @@ public sealed partial class Engine
         {
             var b = starting[i];
             if (!b.awoken || b.started || !b.enabled || b.gameObject.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
+            if (IsHeld(b.gameObject)) continue; // starts with its first step once the hold ends
             b.started = true;
             b.RunStart();
         }
@@ -274,6 +297,7 @@ public sealed partial class Engine
         updating.RemoveAll(b => b.gameObject.IsDestroyed);
         starting.RemoveAll(b => b.gameObject.IsDestroyed);
         toAwake.RemoveAll(b => b.gameObject.IsDestroyed);
+        ForgetDestroyedHolders();
         Input.ForgetDestroyed();
     }
 

@@ -45,7 +45,10 @@ public sealed class InputState
     public void Enter() => queued.Add(new InputEvent(InputEventKind.Enter, default, '\0'));
 
     /// <summary>True in the frame the back key (Escape) went down.</summary>
-    public bool GetBackKeyDown() => backKeyDown;
+    public bool GetBackKeyDown() => backKeyDown && !KeysMasked;
+
+    /// <summary>Set by the engine around the steps of objects that must not hear keys (under a held scene).</summary>
+    internal bool KeysMasked { get; set; }
 
     internal void BeginFrame()
     {
@@ -70,6 +73,20 @@ public sealed class InputState
     }
 
     internal void EndFrame() => backKeyDown = false;
+
+    /// <summary>Lets go of the press, hover and text focus of every object that <paramref name="forget"/> picks.</summary>
+    internal void ForgetUnder(Func<GameObject, bool> forget)
+    {
+        if (PressedButton != null && forget(PressedButton.gameObject)) PressedButton = null;
+        if (HoveredButton != null && forget(HoveredButton.gameObject)) HoveredButton = null;
+        if (PressedField != null && forget(PressedField.gameObject)) PressedField = null;
+        if (FocusedField != null && forget(FocusedField.gameObject))
+        {
+            FocusedField.EndEdit();
+            FocusedField = null;
+        }
+        OverTappable = false;
+    }
 
     internal void ForgetDestroyed()
     {

@@ -17,7 +17,7 @@ public sealed class KeyPresses
     public void Press(KeyCode key) => queued[(int)key] = true;
 
     /// <summary>True in the frame <paramref name="key"/> went down.</summary>
-    public bool GetKeyDown(KeyCode key) => down[(int)key];
+    public bool GetKeyDown(KeyCode key) => down[(int)key] && !input.KeysMasked;
 
     internal void BeginFrame()
     {

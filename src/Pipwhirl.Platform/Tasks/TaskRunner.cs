@@ -63,7 +63,7 @@ public sealed class TaskRunner
         {
             var t = tasks[i];
             // 0 means the next frame: a task never resumes in the frame that made it wait.
-            if (t.Handle.IsRunning) next = Math.Min(next, Math.Max(0, t.WakeTime - engine.time));
+            if (t.Handle.IsRunning && !engine.IsHeld(t.Owner.gameObject)) next = Math.Min(next, Math.Max(0, t.WakeTime - engine.time));
         }
         return next;
     }
@@ -74,6 +74,12 @@ public sealed class TaskRunner
         {
             var t = tasks[i];
             if (!t.Handle.IsRunning) { anyEnded = true; continue; }
+            if (engine.IsHeld(t.Owner.gameObject))
+            {
+                // A held frame does not count towards the wait: it resumes as many scene seconds later as it asked.
+                t.WakeTime += engine.StepSeconds;
+                continue;
+            }
             if (t.ResumeFrame > engine.frameCount) continue;
             if (engine.time + Epsilon < t.WakeTime) continue;
             Resume(t);

@@ -78,6 +78,8 @@ public sealed class TweenRunner
         {
             var s = playing[i];
             if (s.CreatedFrame == engine.frameCount || !s.IsActive) continue;
+            // Under a hold a scene's sequence stands where it is; its time does not run.
+            if (engine.IsHeld(s.LivesOn)) continue;
             if (s.Advance(dt)) anyRemoved = true;
         }
         Flush();
@@ -110,7 +112,7 @@ public sealed class TweenRunner
         for (var i = 0; i < playing.Count; i++)
         {
             var s = playing[i];
-            if (!s.IsActive) continue;
+            if (!s.IsActive || engine.IsHeld(s.LivesOn)) continue;
             // A sequence made this frame has not started: its first step is the next frame, which
             // may be as long as the whole sequence when only its end matters.
             if (sequenceEndsOnly) next = Math.Min(next, Math.Max(0, s.Duration - s.Elapsed));

@@ -4,9 +4,8 @@ namespace Pipwhirl;
 public sealed partial class GameManager
 {
     /// <summary>Whether a rewarded advertisement can be shown now; never in a scene without the ad manager.</summary>
-    private static bool IsRewardedLoaded() => false;
+    private static bool IsRewardedLoaded() => AdMobManager.instance?.IsRewardedLoaded() ?? false;
 
-    private static void ShowRewarded(RewardedFunction rewardedFunction)
-    {
-    }
+    /// <summary>Shows a rewarded advertisement for <paramref name="rewardedFunction"/>; without the ad manager nothing happens.</summary>
+    private static void ShowRewarded(RewardedFunction rewardedFunction) => AdMobManager.instance?.ShowRewarded(rewardedFunction);
 }

@@ -36,6 +36,7 @@ public static partial class GameSceneLayout
     {
         UiKit.Background(engine);
         new GameObject(engine, "SoundManager") { tag = SoundManager.Tag }.AddComponent<SoundManager>();
+        new GameObject(engine, "AdMob") { tag = AdMobManager.Tag }.AddComponent<AdMobManager>();
         var root = UiKit.Node(engine, "MatchScreen", null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         var manager = new GameObject(engine, "GameManager", root.transform).AddComponent<GameManager>();
 

@@ -2,6 +2,7 @@ using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Services.Ads;
 using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.Tests.Match;
@@ -17,10 +18,10 @@ internal sealed class MatchRig : IDisposable
     private readonly Die?[] lastDice = new Die?[4];
     private readonly global::Pipwhirl.Platform.Tweening.Sequence?[] lastSequences = new global::Pipwhirl.Platform.Tweening.Sequence?[4];
 
-    public MatchRig(ScriptedRandom? random = null)
+    public MatchRig(ScriptedRandom? random = null, IAdService? ads = null)
     {
         Random = random ?? new ScriptedRandom();
-        Host = new HeadlessHost(new HeadlessHostOptions { Random = Random, SoundPool = Sounds, Store = Store, Log = LogLines });
+        Host = new HeadlessHost(new HeadlessHostOptions { Random = Random, SoundPool = Sounds, Store = Store, Log = LogLines, Ads = ads });
         GameSceneLayout.Register(Engine);
         Engine.RegisterScene(SceneNames.Menu, _ => { });
         UserManager.SetVFT();

@@ -1,3 +1,6 @@
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Services.Ads;
+
 namespace Pipwhirl.Tests.Match;
 
 /// <summary>The re-roll and fast speed as the advertisement's outcome reaches the match, frame by frame.</summary>
@@ -132,5 +135,26 @@ public class SpeedAndRerollTests
 
         Assert.Equal(Frames(seconds), rig.FrameCount - began);
         Assert.Equal(new BoardLocation(CellType.Normal, 8, 0), rig.Board.pieceLocations[0, 0]);
+    }
+
+    [Fact]
+    public void WithAnAdvertisementReadyTheRerollButtonShowsAndAWatchedOneThrowsTheDieAgain()
+    {
+        var ads = new ScriptedAdService();
+        using var rig = new MatchRig(ads: ads).Singleplayer(pieces: 2, seats: [0, 3]);
+        SavedMatchWriter.Write(GameType.Singleplayer, currentPlayer: 3, currentDie: 2, numberOfSixs: 0,
+            pieces: new() { [(0, 0)] = new(CellType.Start, 0, 0), [(0, 1)] = new(CellType.Start, 1, 0), [(3, 0)] = new(CellType.Normal, 41, 0), [(3, 1)] = new(CellType.Normal, 45, 0) });
+        rig.Start();
+        rig.StepUntil(() => rig.Manager.state == GameState.Selection);
+        Assert.True(rig.Manager.rerollButtonGO.activeSelf);
+        Assert.True(rig.Manager.fastForwardPanel.activeSelf);
+        rig.Random.Roll(5);
+
+        rig.Tap(rig.Manager.rerollButton.gameObject);
+        rig.StepUntil(() => rig.Manager.state == GameState.Selection && rig.Manager.currentDie == 5);
+
+        Assert.Equal(9, rig.Manager.rerollLeft);
+        var analytics = (RecordingAnalytics)rig.Engine.GetService<IAnalytics>()!;
+        Assert.Contains(new DesignEvent("GameScene:WatchAdAndReroll"), analytics.Events);
     }
 }

@@ -66,6 +66,9 @@ public class CheckDigestTests
     [InlineData("checkDigests.singleplayerBet.salt", "wuvbn", "6 lowercase")]
     [InlineData("checkDigests.level.offset", 20443, "share an offset")]
     [InlineData("leaderboards.coins", " ", "empty")]
+    [InlineData("desktopAds.fillRate", 2, "fillRate")]
+    [InlineData("desktopAds.cardSeconds", 0, "cardSeconds")]
+    [InlineData("desktopAds.failureMessage", "", "empty")]
     public void Settings_that_break_the_rules_are_refused_with_the_reason(string path, object value, string reason)
     {
         var json = EditedSettings(path, value);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Services.Ads;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
 
@@ -34,6 +35,7 @@ public sealed class HeadlessHost : IDisposable
             options.CosmeticRandom,
             log);
         Engine.SetService<IAnalytics>(options.Analytics ?? new RecordingAnalytics());
+        if (options.Ads != null) Engine.SetService(options.Ads);
         storeInUse = Prefs.Use(store);
         logInUse = Log.Use(log);
     }

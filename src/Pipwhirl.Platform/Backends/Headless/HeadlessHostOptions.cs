@@ -1,5 +1,6 @@
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Services.Ads;
 using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.Platform.Backends.Headless;
@@ -33,6 +34,9 @@ public sealed record HeadlessHostOptions
 
     /// <summary>The analytics service handed to the scenes as the engine's <see cref="IAnalytics"/>; by default a <see cref="RecordingAnalytics"/>.</summary>
     public IAnalytics? Analytics { get; init; }
+
+    /// <summary>The advertising service handed to the scenes as the engine's <see cref="IAdService"/>; by default none, so no advertisement loads.</summary>
+    public IAdService? Ads { get; init; }
 
     /// <summary>Where pictures are read from; by default the game's assets.</summary>
     public string? AssetsRoot { get; init; }

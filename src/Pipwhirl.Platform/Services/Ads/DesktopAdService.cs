@@ -1,0 +1,49 @@
+namespace Pipwhirl.Platform.Services.Ads;
+
+/// <summary>
+/// The advertising service of the desktop game: no network and no outside program, only the game's own card
+/// (through <see cref="IDesktopAdPresenter"/>). Loads take <see cref="DesktopAdSettings.LoadDelaySeconds"/> and fill
+/// by a draw from the random source given, which should be the service's own: an advertisement is neither match
+/// chance nor a look, so it must not shift either stream. Everything it reports waits for the next
+/// <see cref="Advance"/>, on the frame loop's thread.
+/// </summary>
+public sealed class DesktopAdService : IAdService
+{
+    private readonly IRandom random;
+    private readonly List<(double Due, DesktopAdHandle? Handle, Action Raise)> queued = new();
+    private double now;
+
+    public DesktopAdService(DesktopAdSettings settings, IRandom random, IDesktopAdPresenter presenter)
+    {
+        Settings = settings;
+        this.random = random;
+        Presenter = presenter;
+    }
+
+    public DesktopAdSettings Settings { get; }
+
+    internal IDesktopAdPresenter Presenter { get; }
+
+    public void Initialize(Action completed) => Queue(null, 0, completed);
+
+    public IRewardedAd CreateRewarded(string adUnitId) => new DesktopRewardedAd(this, adUnitId);
+
+    public IInterstitialAd CreateInterstitial(string adUnitId) => new DesktopInterstitialAd(this, adUnitId);
+
+    public void Advance(double seconds)
+    {
+        now += Math.Max(0, seconds);
+        // Only what was queued before this call: what a handler asks for now waits for a later frame.
+        var due = queued.Where(q => q.Due <= now).ToList();
+        if (due.Count == 0) return;
+        queued.RemoveAll(q => q.Due <= now);
+        foreach (var (_, handle, raise) in due.OrderBy(q => q.Due))
+            if (handle is not { IsDestroyed: true }) raise();
+    }
+
+    internal void Queue(DesktopAdHandle? handle, double delaySeconds, Action raise) =>
+        // A call made between two frames is due at the next one at the earliest.
+        queued.Add((now + Math.Max(delaySeconds, 1e-9), handle, raise));
+
+    internal bool DrawFill() => Settings.FillRate >= 1 || (Settings.FillRate > 0 && random.Range(0f, 1f) < Settings.FillRate);
+}
