@@ -18,7 +18,7 @@ public sealed record LaunchOptions
                                then $XDG_DATA_HOME/pipwhirl, then ~/.local/share/pipwhirl)
           --seed N             replay the same chance every run
           --position FILE      open a match at the position written in FILE (a developer's
-                               option; nothing is saved while it runs)
+                               option; your profile and saved matches are left as they are)
           --auto-roll          start matches with auto-play on: your seat rolls, and moves a lone
                                movable piece, by itself
           --ads-always-fill    every advertisement loads (for trying the reward offers)

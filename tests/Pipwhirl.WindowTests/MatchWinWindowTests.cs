@@ -44,8 +44,8 @@ public sealed class MatchWinWindowTests(DisplayFixture display, ITestOutputHelpe
         Save(chest, "win-2-chest");
         Assert.True(ChestShows(game, chest), "no chest came onto the board");
 
-        // Gold against what the same space showed before any coin flew (the board's cords cross it).
-        var before = CoinsBetweenChestAndCounter(game, board);
+        // No coin flies before the chest opens, and nothing else in this space is gold.
+        const double before = 0;
         var coins = game.CaptureUntil(s => CoinsBetweenChestAndCounter(game, s) > before + 0.01, TimeSpan.FromSeconds(10));
         Save(coins, "win-3-coins");
         Assert.True(CoinsBetweenChestAndCounter(game, coins) > before + 0.01, "no coin was seen on its way to the counter");
@@ -73,10 +73,11 @@ public sealed class MatchWinWindowTests(DisplayFixture display, ITestOutputHelpe
     private static bool ChestShows(GameRun game, Screenshot shot) =>
         game.CanvasRegion(shot, GameSceneLayout.ChestCentre, new Vector2(220)).ShareNear(170, 100, 60, 45) > 0.08;
 
-    /// <summary>Gold of the coins in the space above the chest and below the counter.</summary>
+    /// <summary>Gold of the coins in the space between the board's nail and the counter.</summary>
     private static double CoinsBetweenChestAndCounter(GameRun game, Screenshot shot)
     {
-        var bottom = GameSceneLayout.ChestCentre.Y + 160;
+        // Above the board's gold nail (and the open lid below it), where only the coins bring gold.
+        var bottom = NotifBoardLayout.NailPosition.Y + 40;
         var top = CounterCentre().Y - CoinCountPanelLayout.Size.Y / 2 - 10;
         var middle = new Vector2((GameSceneLayout.ChestCentre.X + CounterCentre().X) / 2, (top + bottom) / 2);
         return game.CanvasRegion(shot, middle, new Vector2(700, top - bottom)).ShareNear(232, 180, 80, 40);
