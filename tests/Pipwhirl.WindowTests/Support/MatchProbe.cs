@@ -24,6 +24,9 @@ public sealed class MatchProbe : IDisposable
 
     public Board Board => GameManager.instance!.board;
 
+    /// <summary>The canvas centre of the object named <paramref name="objectName"/> now.</summary>
+    public Vector2 Centre(string objectName) => Centre((host.Engine.Find(objectName) ?? throw new InvalidOperationException($"No object named '{objectName}'")).transform);
+
     /// <summary>The canvas centre of a piece's picture now.</summary>
     public Vector2 PieceCentre(int seat, int piece) => Centre(Board.GetPieceImage(seat, piece)!);
 

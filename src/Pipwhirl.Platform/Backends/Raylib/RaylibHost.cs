@@ -50,7 +50,7 @@ public static class RaylibHost
                 var seconds = (float)(frameStart - previous);
                 previous = frameStart;
                 var box = Letterbox.For(GetScreenWidth(), GetScreenHeight());
-                input.Poll(engine.Input, box);
+                input.Poll(engine.Input, engine.Keys, box);
                 WindowKeys.Poll(engine.Keys);
                 engine.aspectRatio = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
                 engine.Step(Math.Min(seconds, MaxFrameSeconds) * options.TimeScale);

@@ -27,7 +27,7 @@ internal sealed class WindowInput
         if (!hooked) Log.Line($"A click shorter than a frame may be missed: {whyNot}.");
     }
 
-    public void Poll(InputState input, in Letterbox box)
+    public void Poll(InputState input, KeyPresses keys, in Letterbox box)
     {
         if (hooked)
         {
@@ -61,6 +61,7 @@ internal sealed class WindowInput
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: input.Enter(); break;
                 case KeyboardKey.F11: ToggleBorderlessWindowed(); break;
             }
+            WindowKeys.Pressed(keys, (KeyboardKey)key);
         }
         if (IsKeyPressedRepeat(KeyboardKey.Backspace)) input.Backspace();
         for (var codepoint = GetCharPressed(); codepoint != 0; codepoint = GetCharPressed())

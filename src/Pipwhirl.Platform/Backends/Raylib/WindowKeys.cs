@@ -5,9 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Pipwhirl.Platform.Backends.Raylib;
 
 /// <summary>
-/// Passes Return, Space, the arrows, Tab and the digits 1 to 4 to the engine's <see cref="KeyPresses"/>; a held arrow or
-/// Tab repeats. It reads the key states, not the queue of pressed keys that <see cref="WindowInput"/>
-/// empties, so a key that goes down and up within one frame is missed.
+/// Passes Return, Space, the arrows, Tab and the digits 1 to 4 to the engine's <see cref="KeyPresses"/>. Each press
+/// comes from the window's queue of pressed keys (<see cref="Pressed"/>, which <see cref="WindowInput"/> empties),
+/// so a key that goes down and up within one frame still counts; a held arrow or Tab repeats through the key states.
 /// </summary>
 internal static class WindowKeys
 {
@@ -29,9 +29,17 @@ internal static class WindowKeys
         (KeyboardKey.Kp4, KeyCode.Digit4, false),
     };
 
+    /// <summary>A key from the window's queue of pressed keys: the press counts if it is one of ours.</summary>
+    public static void Pressed(KeyPresses keys, KeyboardKey key)
+    {
+        foreach (var (mapped, code, _) in Map)
+            if (mapped == key) keys.Press(code);
+    }
+
+    /// <summary>The repeats of a held arrow or Tab; first presses come from <see cref="Pressed"/>.</summary>
     public static void Poll(KeyPresses keys)
     {
         foreach (var (key, code, repeats) in Map)
-            if (IsKeyPressed(key) || (repeats && IsKeyPressedRepeat(key))) keys.Press(code);
+            if (repeats && IsKeyPressedRepeat(key)) keys.Press(code);
     }
 }
