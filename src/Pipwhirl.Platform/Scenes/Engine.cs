@@ -309,6 +309,22 @@ public sealed partial class Engine
         root.gameObject.KeptAlive = true;
     }
 
+    /// <summary>
+    /// The single instance of a service that lives across scenes: when a scene that also holds one starts, the
+    /// newcomer finds an earlier object with <paramref name="tag"/> and removes itself (false); the first one is
+    /// kept alive from then on (true).
+    /// </summary>
+    public bool KeepAliveIfFirst(GameObject go, string tag)
+    {
+        if (FindObjectsWithTag(tag).Count > 1)
+        {
+            Destroy(go);
+            return false;
+        }
+        DontDestroyOnLoad(go);
+        return true;
+    }
+
     /// <summary>The active objects with <paramref name="tag"/>, in creation order.</summary>
     public List<GameObject> FindObjectsWithTag(string tag)
     {

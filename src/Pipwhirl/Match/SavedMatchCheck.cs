@@ -8,9 +8,8 @@ namespace Pipwhirl;
 /// </summary>
 public static class SavedMatchCheck
 {
-    private const int SeatCount = 4;
-    private const int HomeSlots = 4;
-    private const int MaxExtraRolls = 3;
+    private const int SeatCount = BoardTables.maxPlayers;
+    private const int MaxExtraRolls = TurnRules.MaxExtraRolls;
 
     /// <summary>Why the saved match under <paramref name="prefix"/> cannot be resumed, or null when it can.</summary>
     public static string? FindFault(string prefix, IReadOnlyList<bool> activePlayers, int numberOfPiecesPerPlayer)
@@ -27,18 +26,19 @@ public static class SavedMatchCheck
 
     private static string? FindPieceFault(string prefix, IReadOnlyList<bool> activePlayers, int pieces)
     {
-        var grid = new BoardLocation[SeatCount, pieces];
+        // Read as the board reads it, on a freshly configured board where every piece is at home, and counted
+        // as the board counts them.
+        var position = new Position(activePlayers.ToArray(), pieces);
         for (var s = 0; s < SeatCount; s++)
         {
             if (!activePlayers[s]) continue;
             for (var j = 0; j < pieces; j++)
             {
-                // Read as the board reads it, on a freshly configured board where every piece is at home.
                 var location = SavedMatch.ReadPiece(prefix, s, j, CellType.Start);
-                var limit = CellCount(location.cellType);
+                var limit = PositionCheck.CellCount(location.cellType);
                 if (location.index < 0 || location.index >= limit)
                     return $"piece {j} of seat {s} stands on {Describe(location)}, outside 0 to {limit - 1}";
-                grid[s, j] = location;
+                position.pieceLocations[s, j] = location;
             }
         }
         for (var s = 0; s < SeatCount; s++)
@@ -46,33 +46,13 @@ public static class SavedMatchCheck
             if (!activePlayers[s]) continue;
             for (var j = 0; j < pieces; j++)
             {
-                var location = grid[s, j];
-                var sharing = CountInCell(grid, activePlayers, pieces, location, s);
+                var location = position.pieceLocations[s, j];
+                var sharing = position.GetNumberOfPiecesInCell(location, s);
                 if (location.arrivalOrder < 0 || location.arrivalOrder >= sharing)
                     return $"piece {j} of seat {s} is number {location.arrivalOrder} of {sharing} in {Describe(location)}";
             }
         }
         return null;
-    }
-
-    private static int CellCount(CellType cellType) => cellType switch
-    {
-        CellType.Start => HomeSlots,
-        CellType.Normal => Board.boardSize,
-        _ => Board.finishLineLength,
-    };
-
-    /// <summary>Pieces in the cell, counted as the board counts them: any seat's on the ring, the owner's at home and in a lane.</summary>
-    private static int CountInCell(BoardLocation[,] grid, IReadOnlyList<bool> activePlayers, int pieces, BoardLocation cell, int owner)
-    {
-        var count = 0;
-        for (var s = 0; s < SeatCount; s++)
-        {
-            if (!activePlayers[s] || (cell.cellType != CellType.Normal && s != owner)) continue;
-            for (var j = 0; j < pieces; j++)
-                if (grid[s, j].IsSameCell(cell)) count++;
-        }
-        return count;
     }
 
     private static string Describe(BoardLocation location) =>

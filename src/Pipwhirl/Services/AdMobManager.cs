@@ -47,12 +47,7 @@ public sealed class AdMobManager : Behaviour
 
     protected override void Awake()
     {
-        if (Engine.FindObjectsWithTag(Tag).Count > 1)
-        {
-            Engine.Destroy(gameObject);
-            return;
-        }
-        Engine.DontDestroyOnLoad(gameObject);
+        if (!Engine.KeepAliveIfFirst(gameObject, Tag)) return;
         instance = this;
     }
 

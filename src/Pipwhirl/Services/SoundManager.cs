@@ -34,12 +34,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (Engine.FindObjectsWithTag(Tag).Count > 1)
-        {
-            Engine.Destroy(gameObject);
-            return;
-        }
-        Engine.DontDestroyOnLoad(gameObject);
+        if (!Engine.KeepAliveIfFirst(gameObject, Tag)) return;
         instance = this;
         pool = Engine.SoundPool;
         pool.MakePool(MaxStreams);
