@@ -14,4 +14,11 @@ public enum KeyCode
     Digit2,
     Digit3,
     Digit4,
+
+    /// <summary>Up and down, for moving between things stacked on a screen.</summary>
+    UpArrow,
+    DownArrow,
+
+    /// <summary>Tab with Shift held: back through what Tab goes forward through.</summary>
+    BackTab,
 }

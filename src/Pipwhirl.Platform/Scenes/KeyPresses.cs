@@ -3,7 +3,7 @@ namespace Pipwhirl.Platform.Scenes;
 /// <summary>
 /// Which of the <see cref="KeyCode"/> keys went down, fed by the host (window or test) beside
 /// <see cref="InputState"/>: a press waits for the next frame and counts for that one frame.
-/// While a text field has the focus, Return and Space belong to the typing and do not count here.
+/// While a text field has the focus, every key but Tab and Shift+Tab belongs to the typing and does not count here.
 /// </summary>
 public sealed class KeyPresses
 {
@@ -24,7 +24,7 @@ public sealed class KeyPresses
         var typing = input.FocusedField != null;
         for (var i = 0; i < Count; i++)
         {
-            down[i] = queued[i] && !(typing && (KeyCode)i is KeyCode.Return or KeyCode.Space);
+            down[i] = queued[i] && (!typing || (KeyCode)i is KeyCode.Tab or KeyCode.BackTab);
             queued[i] = false;
         }
     }

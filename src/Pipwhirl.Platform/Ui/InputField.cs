@@ -41,6 +41,25 @@ public sealed class InputField : Scenes.Component
         Refresh();
     }
 
+    /// <summary>Starts editing, as a tap on the field does: typing goes here until Enter, Escape or a tap elsewhere.</summary>
+    public void ActivateInputField()
+    {
+        if (!interactable || !gameObject.activeInHierarchy) return;
+        var input = Engine.Input;
+        if (input.FocusedField == this) return;
+        input.FocusedField?.EndEdit();
+        input.FocusedField = this;
+        isFocused = true;
+    }
+
+    /// <summary>Ends editing, with the end-of-editing actions, as Enter does.</summary>
+    public void DeactivateInputField()
+    {
+        var input = Engine.Input;
+        if (input.FocusedField == this) input.FocusedField = null;
+        EndEdit();
+    }
+
     public void AddValueChangedListener(Action<string> action) => changed.Add(action);
 
     public void RemoveValueChangedListener(Action<string> action) => changed.Remove(action);

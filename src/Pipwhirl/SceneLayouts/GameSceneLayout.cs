@@ -35,8 +35,7 @@ public static partial class GameSceneLayout
     public static void Build(Engine engine)
     {
         UiKit.Background(engine);
-        new GameObject(engine, "SoundManager") { tag = SoundManager.Tag }.AddComponent<SoundManager>();
-        new GameObject(engine, "AdMob") { tag = AdMobManager.Tag }.AddComponent<AdMobManager>();
+        SceneServices.Add(engine);
         var root = UiKit.Node(engine, "MatchScreen", null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         var manager = new GameObject(engine, "GameManager", root.transform).AddComponent<GameManager>();
 

@@ -7,7 +7,7 @@ namespace Pipwhirl.Tests.Platform;
 public class KeyPressesTests
 {
     [Fact]
-    public void APressCountsInTheNextFrameOnlyAndAFocusedFieldKeepsReturnAndSpaceForItsTyping()
+    public void APressCountsInTheNextFrameOnlyAndAFocusedFieldKeepsEveryKeyButTabForItsTyping()
     {
         InputField field = null!;
         KeyRecorder recorder = null!;
@@ -29,6 +29,6 @@ public class KeyPressesTests
         host.Step();
 
         Assert.True(field.isFocused);
-        Assert.Equal(new[] { "Space Tab", "", "", "LeftArrow RightArrow Tab Digit1 Digit2 Digit3 Digit4" }, recorder.frames);
+        Assert.Equal(new[] { "Space Tab", "", "", "Tab BackTab" }, recorder.frames);
     }
 }

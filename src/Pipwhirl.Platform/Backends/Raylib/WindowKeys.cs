@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Pipwhirl.Platform.Backends.Raylib;
 
 /// <summary>
-/// Passes Return, Space, the arrows, Tab and the digits 1 to 4 to the engine's <see cref="KeyPresses"/>. Each press
+/// Passes Return, Space, the four arrows, Tab (Shift+Tab as <see cref="KeyCode.BackTab"/>) and the digits 1 to 4 to the engine's <see cref="KeyPresses"/>. Each press
 /// comes from the window's queue of pressed keys (<see cref="Pressed"/>, which <see cref="WindowInput"/> empties),
 /// so a key that goes down and up within one frame still counts; a held arrow or Tab repeats through the key states.
 /// </summary>
@@ -18,6 +18,8 @@ internal static class WindowKeys
         (KeyboardKey.Space, KeyCode.Space, false),
         (KeyboardKey.Left, KeyCode.LeftArrow, true),
         (KeyboardKey.Right, KeyCode.RightArrow, true),
+        (KeyboardKey.Up, KeyCode.UpArrow, true),
+        (KeyboardKey.Down, KeyCode.DownArrow, true),
         (KeyboardKey.Tab, KeyCode.Tab, true),
         (KeyboardKey.One, KeyCode.Digit1, false),
         (KeyboardKey.Two, KeyCode.Digit2, false),
@@ -33,13 +35,17 @@ internal static class WindowKeys
     public static void Pressed(KeyPresses keys, KeyboardKey key)
     {
         foreach (var (mapped, code, _) in Map)
-            if (mapped == key) keys.Press(code);
+            if (mapped == key) keys.Press(WithShift(code));
     }
 
     /// <summary>The repeats of a held arrow or Tab; first presses come from <see cref="Pressed"/>.</summary>
     public static void Poll(KeyPresses keys)
     {
         foreach (var (key, code, repeats) in Map)
-            if (repeats && IsKeyPressedRepeat(key)) keys.Press(code);
+            if (repeats && IsKeyPressedRepeat(key)) keys.Press(WithShift(code));
     }
+
+    /// <summary>Shift turns Tab round.</summary>
+    private static KeyCode WithShift(KeyCode code) =>
+        code == KeyCode.Tab && (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift)) ? KeyCode.BackTab : code;
 }

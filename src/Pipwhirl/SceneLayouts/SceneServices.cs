@@ -1,0 +1,16 @@
+using Pipwhirl.Platform.Scenes;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// The services that live across scenes, placed in every scene's builder so that whichever scene the game
+/// opens with has them; in a later scene the newcomer finds the first one by its tag and removes itself.
+/// </summary>
+public static class SceneServices
+{
+    public static void Add(Engine engine)
+    {
+        new GameObject(engine, "SoundManager") { tag = SoundManager.Tag }.AddComponent<SoundManager>();
+        new GameObject(engine, "AdMob") { tag = AdMobManager.Tag }.AddComponent<AdMobManager>();
+    }
+}
