@@ -59,8 +59,6 @@ public static class Program
         var engine = new Engine(random, clock, sounds, store, new PictureLibrary(assets), log: log);
         using var analytics = JsonLinesAnalytics.InFolder(folder, clock, log);
         engine.SetService<IAnalytics>(analytics);
-        // The main menu initialises analytics each time it starts; until that screen exists, the game does it once here.
-        AnalyticsEvents.Initialise(engine);
         if (options.AutoRoll) engine.SetService(new MatchSettings(autoRoll: true));
         engine.SetService<IAdService>(DesktopAds.Create(engine, BuildSettings.Current.DesktopAds, options.AdsFill, options.Seed));
         GameScenes.RegisterAll(engine);

@@ -6,8 +6,6 @@ namespace Pipwhirl;
 /// </summary>
 public static class SceneNames
 {
-    /// <summary>The start screen, the first scene until the main menu takes its place.</summary>
-    public const string Start = "StartScene";
     public const string Menu = "MenuScene";
     public const string SingleplayerConfig = "SingleplayerConfigScene";
     public const string MultiplayerConfig = "MultiplayerConfigScene";

@@ -23,7 +23,7 @@ public sealed class WindowShapeTests(DisplayFixture display, ITestOutputHelper o
 
         var box = Letterbox.For(900, 600);
         Assert.Equal(600f / 1920f, box.Scale, 4);
-        StartSceneWindowTests.AssertSeatColours(game.CanvasRegion(shot, StartSceneLayout.BoardCentre, new Vector2(StartSceneLayout.BoardSide)));
+        MenuWindowTests.AssertSeatColours(game.CanvasRegion(shot, MenuSceneLayout.BoardCentre, new Vector2(MenuSceneLayout.BoardSide)));
 
         // The bars beside the canvas carry on the gradient of its edge, row by row, rather than a flat colour.
         var canvasLeft = (int)box.ToWindow(new Vector2(-540, 0)).X;
@@ -51,7 +51,7 @@ public sealed class WindowShapeTests(DisplayFixture display, ITestOutputHelper o
             Thread.Sleep(500);
             var shot = game.Capture();
             Save(shot, "missing-board");
-            var board = game.CanvasRegion(shot, StartSceneLayout.BoardCentre, new Vector2(StartSceneLayout.BoardSide));
+            var board = game.CanvasRegion(shot, MenuSceneLayout.BoardCentre, new Vector2(MenuSceneLayout.BoardSide * 0.8f));
             Assert.True(board.ShareNear(255, 0, 255, 30) > 0.3, $"magenta covers only {board.ShareNear(255, 0, 255, 30):P0} of the board");
             Assert.True(board.ShareNear(0, 0, 0, 30) > 0.3, "the placeholder has no black squares");
 

@@ -38,7 +38,10 @@ public static partial class GameConfig
         boardTheme = null,
     };
 
-    public static bool[] GetActivePlayers() => GetGameType() == GameType.Multiplayer
+    public static bool[] GetActivePlayers() => GetActivePlayers(GetGameType());
+
+    /// <summary>Which seats take part in a match of <paramref name="gameType"/>, whichever type was played last.</summary>
+    public static bool[] GetActivePlayers(GameType gameType) => gameType == GameType.Multiplayer
         ? PerSeat(GetMultiplayerActive)
         : PerSeat(GetSingleplayerActive);
 

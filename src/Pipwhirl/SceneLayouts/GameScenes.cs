@@ -5,14 +5,12 @@ namespace Pipwhirl;
 /// <summary>Every scene of the game by name, and the one the game opens with.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene shown at start (the start screen, until the main menu takes over).</summary>
-    public const string First = SceneNames.Start;
+    /// <summary>The scene the game opens with: the main menu.</summary>
+    public const string First = SceneNames.Menu;
 
     public static void RegisterAll(Engine engine)
     {
-        StartSceneLayout.Register(engine);
+        MenuSceneLayout.Register(engine);
         GameSceneLayout.Register(engine);
-        // Until the main menu exists, leaving a match returns to the start screen.
-        engine.RegisterScene(SceneNames.Menu, StartSceneLayout.Build);
     }
 }

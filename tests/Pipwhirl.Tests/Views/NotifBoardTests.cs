@@ -204,9 +204,9 @@ public class NotifBoardTests
         Assert.Null(NotifBoard.instance);
 
         GameScenes.RegisterAll(host.Engine);
-        host.LoadScene(GameScenes.First);
-        host.Tap(StartSceneLayout.PlayButtonName);
-        host.Step();
+        GameConfig.SetGameType(GameType.Multiplayer);
+        GameConfig.SetMultiplayerActive(1, true);
+        host.LoadScene(SceneNames.Game);
         Assert.Equal(SceneNames.Game, host.Engine.ActiveScene);
         var board = NotifBoard.instance!;
         Assert.False(board.active);

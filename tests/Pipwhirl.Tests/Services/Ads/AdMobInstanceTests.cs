@@ -25,7 +25,7 @@ public sealed class AdMobInstanceTests
     }
 
     [Fact]
-    public void The_start_screen_brings_the_manager_and_the_match_scene_keeps_it()
+    public void The_menu_brings_the_manager_and_the_match_scene_keeps_it()
     {
         var ads = new ScriptedAdService();
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3, Ads = ads });

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// Builds "MenuScene": the level and the balance in the top bar with the coin advertisement beneath the
+/// balance, the title over a tilted board with two pieces and a die on it, the Singleplayer and
+/// Multiplayer buttons, and Quit; then the keyboard focus and the message board over everything.
+/// </summary>
+public static class MenuSceneLayout
+{
+    public const string SingleplayerButtonName = "SingleplayerButton";
+    public const string MultiplayerButtonName = "MultiplayerButton";
+    public const string QuitButtonName = "QuitButton";
+    public const string WatchAdButtonName = "WatchAdAndGetCoinButton";
+    public const string SingleplayerText = "Singleplayer";
+    public const string MultiplayerText = "Multiplayer";
+    public const string QuitText = "Quit";
+    public const string WatchAdText = "Watch ad  +100";
+
+    /// <summary>Where things stand on the canvas (centres, y up), for anything that needs to find them on screen.</summary>
+    public static readonly Vector2 LevelCircleCentre = new(-380, 830);
+    public static readonly Vector2 CoinCounterCentre = new(320, 850);
+    public static readonly Vector2 WatchAdButtonCentre = new(320, 720);
+    public static readonly Vector2 WatchAdButtonSize = new(340, 100);
+    public static readonly Vector2 TitleCentre = new(0, 600);
+    public static readonly Vector2 BoardCentre = new(0, 120);
+    public const float BoardSide = 520f;
+    public static readonly Vector2 SingleplayerButtonCentre = new(0, -300);
+    public static readonly Vector2 MultiplayerButtonCentre = new(0, -510);
+    public static readonly Vector2 MainButtonSize = new(720, 170);
+    public static readonly Vector2 QuitButtonCentre = new(0, -740);
+    public static readonly Vector2 QuitButtonSize = new(420, 130);
+
+    private const float BoardTilt = -7f;
+    private const float DieEdge = 150f;
+
+    public static void Register(Engine engine) => engine.RegisterScene(SceneNames.Menu, Build);
+
+    public static void Build(Engine engine)
+    {
+        UiKit.Background(engine);
+        SceneServices.Add(engine);
+        var root = UiKit.Node(engine, "MenuScreen", null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+        var menu = new GameObject(engine, "MenuManager", root.transform).AddComponent<MenuManager>();
+
+        LevelCircleLayout.Build(engine, root.transform, LevelCircleCentre.X, LevelCircleCentre.Y, 150f);
+        CoinCountPanelLayout.Build(engine, root.transform, CoinCounterCentre.X, CoinCounterCentre.Y);
+        menu.watchAdAndGetCoinGO = UiKit.Button(engine, WatchAdButtonName, root.transform, WatchAdButtonCentre.X, WatchAdButtonCentre.Y,
+            WatchAdButtonSize.X, WatchAdButtonSize.Y, WatchAdText, ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f)), menu.WatchAdAndGetCoin).gameObject;
+
+        UiKit.Title(engine, "Title", root.transform, TitleCentre.X, TitleCentre.Y, 1000, 220, "Pipwhirl", 190);
+        UiKit.Label(engine, "Tagline", root.transform, 0, TitleCentre.Y - 135, 900, 70, "Roll, race and bring your pips home", 46, Color.white.WithAlpha(0.85f));
+        BuildHero(engine, root.transform);
+
+        UiKit.Button(engine, SingleplayerButtonName, root.transform, SingleplayerButtonCentre.X, SingleplayerButtonCentre.Y,
+            MainButtonSize.X, MainButtonSize.Y, SingleplayerText, ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f)), menu.SingleplayerButton);
+        UiKit.Button(engine, MultiplayerButtonName, root.transform, MultiplayerButtonCentre.X, MultiplayerButtonCentre.Y,
+            MainButtonSize.X, MainButtonSize.Y, MultiplayerText, ButtonStyle.Of(new Color(0.16f, 0.38f, 0.80f)), menu.MultiplayerButton);
+        UiKit.Button(engine, QuitButtonName, root.transform, QuitButtonCentre.X, QuitButtonCentre.Y,
+            QuitButtonSize.X, QuitButtonSize.Y, QuitText, ButtonStyle.Of(new Color(0.78f, 0.20f, 0.24f)), menu.QuitGame);
+
+        var focus = new GameObject(engine, "KeyboardFocus").AddComponent<KeyboardFocus>();
+        focus.layers.Add(root);
+        NotifBoardLayout.Build(engine, null);
+    }
+
+    /// <summary>The board on a white card, a little turned, with a green and a red piece racing and a die at rest on its corner.</summary>
+    private static void BuildHero(Engine engine, Transform parent)
+    {
+        var holder = UiKit.Node(engine, "Hero", parent, BoardCentre.X, BoardCentre.Y, BoardSide, BoardSide);
+        holder.transform.localEulerAngles = new Vector3(0, 0, BoardTilt);
+        var card = UiKit.Panel(engine, "HeroCard", holder.transform, 0, 0, BoardSide + 36, BoardSide + 36);
+        card.raycastTarget = false;
+        var board = UiKit.Node(engine, "HeroBoard", card.transform, 0, 0, BoardSide, BoardSide).AddComponent<Image>();
+        board.picture = engine.Pictures.Get("Boards/board0");
+        board.raycastTarget = false;
+
+        var cell = BoardSide / 15f;
+        var template = PieceTemplate.Build(engine, holder.transform, cell);
+        foreach (var (seat, head, x, y) in new[] { (0, 3, -1f, 4f), (3, 7, 4f, -1f) })
+        {
+            var spot = UiKit.Node(engine, "HeroPiece" + seat, holder.transform, x * cell, y * cell, cell * 1.6f, cell * 1.6f);
+            PieceTemplate.Icon(engine, template, spot.transform, GameConfig.colors[seat], head);
+        }
+
+        var dieSpot = UiKit.Node(engine, "HeroDie", parent, BoardCentre.X + BoardSide / 2 - 10, BoardCentre.Y - BoardSide / 2 + 20, DieEdge, DieEdge);
+        var shadow = UiKit.Node(engine, "HeroDieShadow", dieSpot.transform, 12, -DieEdge * 0.58f, DieEdge * 1.5f, DieEdge * 0.5f).AddComponent<Image>();
+        shadow.picture = engine.Pictures.Get("Ui/shadow");
+        shadow.color = Color.white.WithAlpha(0.7f);
+        shadow.raycastTarget = false;
+        var lean = UiKit.Node(engine, "HeroDieLean", dieSpot.transform, 0, 0, DieEdge, DieEdge);
+        lean.transform.localEulerAngles = DieCube.Lean;
+        DieCube.Build(engine, "HeroDieCube", lean.transform, DieEdge).transform.localEulerAngles = Die.GetValueRotation(5);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Services;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// The main menu, the hub the other screens return to: the balance and level, a singleplayer or
+/// multiplayer match (continued or begun anew when one is saved), coins for a rewarded advertisement,
+/// and Quit. The back key closes the message board first, and on a bare menu ends the game.
+/// </summary>
+public sealed class MenuManager : Behaviour
+{
+    public const int coinsPerRewardedAd = 100;
+    public const string ContinueText = "Continue";
+    public const string NewGameText = "New Game";
+    public const string MultiplayerQueryText = "An already existing game is found.\nDo you want to continue that game?";
+
+    public static MenuManager? instance;
+
+    public GameObject watchAdAndGetCoinGO = null!;
+    public int coinCount;
+    public int level;
+    public int exp;
+    public bool lastAdLoaded;
+    public bool getCoinRewardedAdSuccess;
+
+    public static string SingleplayerQueryText(int bet) =>
+        "An already existing game with bet " + bet.ToString(CultureInfo.InvariantCulture) + " is found.\nDo you want to continue that game?";
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        // The first read repairs a missing or damaged peak; both lines are diagnostics only.
+        Log.Line($"Highest balance: {UserManager.GetHighestCoinCount().ToString(CultureInfo.InvariantCulture)}");
+        Log.Line($"Highest balance valid: {UserManager.IsHighestCoinCountValid()}");
+        AnalyticsEvents.Initialise(Engine);
+        coinCount = UserManager.GetCoinCount();
+        CoinCountPanel.instance?.SetCoinCount(coinCount);
+        level = UserManager.GetLevel();
+        exp = UserManager.GetExp();
+        LevelCircle.instance?.SetLevel(level);
+        LevelCircle.instance?.SetExp((float)exp / UserManager.GetExpRequired(level));
+        watchAdAndGetCoinGO.SetActive(false);
+        lastAdLoaded = false;
+    }
+
+    public void SingleplayerButton()
+    {
+        if (HasSavedMatch(GameType.Singleplayer)) OpenSinglePlayerQuery();
+        else Engine.LoadScene(SceneNames.SingleplayerConfig);
+    }
+
+    public void OpenSinglePlayerQuery() =>
+        NotifBoard.instance?.ActivateTwoButtons(SingleplayerQueryText(GameConfig.GetSingleplayerBet()),
+            ContinueExistingSingleplayerGame, ContinueText, StartNewSingleplayerGame, NewGameText, true);
+
+    public void MultiplayerButton()
+    {
+        if (!HasSavedMatch(GameType.Multiplayer))
+        {
+            Engine.LoadScene(SceneNames.MultiplayerConfig);
+            return;
+        }
+        NotifBoard.instance?.ActivateTwoButtons(MultiplayerQueryText,
+            ContinueExistingMultiplayerGame, ContinueText, StartNewMultiplayerGame, NewGameText, true);
+    }
+
+    public void ContinueExistingSingleplayerGame() => Continue(GameType.Singleplayer);
+
+    public void ContinueExistingMultiplayerGame() => Continue(GameType.Multiplayer);
+
+    public void StartNewSingleplayerGame() => StartNew(GameType.Singleplayer, SceneNames.SingleplayerConfig);
+
+    public void StartNewMultiplayerGame() => StartNew(GameType.Multiplayer, SceneNames.MultiplayerConfig);
+
+    public void WatchAdAndGetCoin()
+    {
+        AdMobManager.instance?.ShowRewarded(GetCoin);
+        AnalyticsEvents.CoinOfferUsed(Engine);
+    }
+
+    public void GetCoin(AdResult adResult) => getCoinRewardedAdSuccess = true;
+
+    /// <summary>
+    /// Pays the coins onto the stored balance, not the shown one: coins of another reward may still be on
+    /// their way to the counter, already stored but not yet shown.
+    /// </summary>
+    public void GetCoinNow()
+    {
+        UserManager.SetCoinCount(UserManager.SumCoins(UserManager.GetCoinCount(), coinsPerRewardedAd));
+        coinCount = UserManager.SumCoins(coinCount, coinsPerRewardedAd);
+        CoinCountPanel.instance?.SetCoinCount(coinCount);
+    }
+
+    public void QuitGame() => Engine.Quit();
+
+    public void PlayClick() => SoundManager.instance?.PlayClick();
+
+    protected override void Update()
+    {
+        if (Engine.Input.GetBackKeyDown()) Back();
+        var loaded = AdMobManager.instance?.IsRewardedLoaded() ?? false;
+        if (loaded != lastAdLoaded)
+        {
+            lastAdLoaded = loaded;
+            watchAdAndGetCoinGO.SetActive(loaded);
+        }
+        if (getCoinRewardedAdSuccess)
+        {
+            GetCoinNow();
+            getCoinRewardedAdSuccess = false;
+        }
+    }
+
+    /// <summary>One thing per press: the message board, else the game ends.</summary>
+    private void Back()
+    {
+        if (NotifBoard.instance is { } board && board.IsTakingKeys())
+        {
+            if (board.active) board.Close();
+            return;
+        }
+        QuitGame();
+    }
+
+    private void Continue(GameType gameType)
+    {
+        GameConfig.SetGameType(gameType);
+        Engine.LoadScene(SceneNames.Game);
+    }
+
+    private void StartNew(GameType gameType, string setupScene)
+    {
+        GameConfig.SetSaveValid(gameType, false);
+        AnalyticsEvents.SavedMatchAbandoned(Engine, gameType);
+        Engine.LoadScene(setupScene);
+    }
+
+    /// <summary>
+    /// Whether a saved match of <paramref name="gameType"/> can be continued. A save in which no seat takes
+    /// part (only an edited store holds one) could never resume: it is given up here, so that Continue
+    /// always leads into a match.
+    /// </summary>
+    private static bool HasSavedMatch(GameType gameType)
+    {
+        if (!GameConfig.IsSaveValid(gameType)) return false;
+        if (GameConfig.GetActivePlayers(gameType).Contains(true)) return true;
+        Log.Line($"The saved {GameConfig.GetGameTypeString(gameType)} match has no seat that takes part; it is given up.");
+        GameConfig.SetSaveValid(gameType, false);
+        return false;
+    }
+}

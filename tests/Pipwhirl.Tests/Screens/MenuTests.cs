@@ -1,0 +1,251 @@
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Services.Ads;
+
+namespace Pipwhirl.Tests.Screens;
+
+[Collection(SceneCollection.Name)]
+public class MenuTests
+{
+    [Fact]
+    public void The_menu_shows_the_balance_the_level_and_the_share_of_experience_and_hides_the_coin_offer_until_an_ad_is_ready()
+    {
+        var ads = new ScriptedAdService { DefaultRewardedLoad = ScriptedLoad.Fails("no fill") };
+        using var rig = new MenuRig(() =>
+        {
+            UserManager.SetCoinCount(730);
+            UserManager.SetLevel(4);
+            UserManager.SetExp(6);
+        }, ads);
+        rig.Host.Step();
+
+        Assert.Equal("730", rig.ShownCoins);
+        Assert.Equal("4", LevelCircle.instance!.levelText.text);
+        Assert.Equal(6f / UserManager.GetExpRequired(4), LevelCircle.instance.expImage.fillAmount);
+        Assert.False(rig.Menu.watchAdAndGetCoinGO.activeSelf);
+        Assert.Equal(1, rig.Analytics.Initialisations);
+        Assert.Contains("Highest balance: 730", rig.LogLines.Lines);
+    }
+
+    [Fact]
+    public void Experience_zero_shows_an_empty_ring()
+    {
+        using var rig = new MenuRig(() => UserManager.SetExp(0));
+        Assert.Equal(0f, LevelCircle.instance!.expImage.fillAmount);
+    }
+
+    [Theory]
+    [InlineData(GameType.Singleplayer, MenuSceneLayout.SingleplayerButtonName, SceneNames.SingleplayerConfig)]
+    [InlineData(GameType.Multiplayer, MenuSceneLayout.MultiplayerButtonName, SceneNames.MultiplayerConfig)]
+    public void Without_a_saved_match_the_button_opens_the_set_up_at_once(GameType type, string button, string setup)
+    {
+        // A save of the other type changes nothing.
+        var other = type == GameType.Singleplayer ? GameType.Multiplayer : GameType.Singleplayer;
+        using var rig = new MenuRig(() => SaveMatch(other));
+        rig.Host.Tap(button);
+        rig.Host.Step();
+
+        Assert.Equal(setup, rig.Engine.ActiveScene);
+        Assert.Empty(rig.Progressions);
+    }
+
+    [Fact]
+    public void A_saved_singleplayer_match_brings_the_question_with_its_bet_on_two_lines()
+    {
+        using var rig = new MenuRig(() =>
+        {
+            SaveMatch(GameType.Singleplayer);
+            GameConfig.SetSingleplayerBet(500);
+        });
+        rig.Host.Tap(MenuSceneLayout.SingleplayerButtonName);
+
+        var board = rig.Board;
+        Assert.True(board.active);
+        Assert.Equal("An already existing game with bet 500 is found.\nDo you want to continue that game?", board.mainText.text);
+        Assert.Equal("Continue", board.leftButtonText.text);
+        Assert.Equal("New Game", board.rightButtonText.text);
+        Assert.True(board.closeButtonGO.activeSelf);
+        Assert.Equal(SceneNames.Menu, rig.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void The_multiplayer_question_names_no_bet_and_closing_it_leaves_the_menu_as_it_was()
+    {
+        using var rig = new MenuRig(() => SaveMatch(GameType.Multiplayer));
+        rig.Host.Tap(MenuSceneLayout.MultiplayerButtonName);
+        Assert.Equal("An already existing game is found.\nDo you want to continue that game?", rig.Board.mainText.text);
+
+        rig.Host.Tap(NotifBoardLayout.CloseButtonName);
+        rig.Host.StepFrames(2);
+        Assert.False(rig.Board.active);
+        Assert.Equal(SceneNames.Menu, rig.Engine.ActiveScene);
+        Assert.True(GameConfig.IsSaveValid(GameType.Multiplayer));
+        Assert.Empty(rig.Progressions);
+    }
+
+    [Theory]
+    [InlineData(GameType.Singleplayer, MenuSceneLayout.SingleplayerButtonName)]
+    [InlineData(GameType.Multiplayer, MenuSceneLayout.MultiplayerButtonName)]
+    public void Continue_sets_the_game_type_before_the_match_loads_whichever_type_was_played_last(GameType type, string button)
+    {
+        using var rig = new MenuRig(() =>
+        {
+            SaveMatch(GameType.Singleplayer);
+            SaveMatch(GameType.Multiplayer);
+            GameConfig.SetGameType(type == GameType.Singleplayer ? GameType.Multiplayer : GameType.Singleplayer);
+            UserManager.SetCoinCount(400);
+        });
+        rig.Host.Tap(button);
+        rig.Host.Tap(NotifBoardLayout.LeftButtonName);
+        rig.Host.Step();
+
+        Assert.Equal(SceneNames.Game, rig.Engine.ActiveScene);
+        Assert.Equal(type, GameConfig.GetGameType());
+        Assert.True(GameConfig.IsSaveValid(type));
+        Assert.Equal(400, UserManager.GetCoinCount());
+        Assert.Empty(rig.Progressions);
+    }
+
+    [Theory]
+    [InlineData(GameType.Singleplayer, MenuSceneLayout.SingleplayerButtonName, SceneNames.SingleplayerConfig, "singleplayer")]
+    [InlineData(GameType.Multiplayer, MenuSceneLayout.MultiplayerButtonName, SceneNames.MultiplayerConfig, "multiplayer")]
+    public void New_game_gives_up_only_its_own_save_with_one_fail_event(GameType type, string button, string setup, string word)
+    {
+        var other = type == GameType.Singleplayer ? GameType.Multiplayer : GameType.Singleplayer;
+        using var rig = new MenuRig(() =>
+        {
+            SaveMatch(GameType.Singleplayer);
+            SaveMatch(GameType.Multiplayer);
+            UserManager.SetCoinCount(400);
+        });
+        rig.Host.Tap(button);
+        rig.Host.Tap(NotifBoardLayout.RightButtonName);
+        rig.Host.Step();
+
+        Assert.Equal(setup, rig.Engine.ActiveScene);
+        Assert.False(GameConfig.IsSaveValid(type));
+        Assert.True(GameConfig.IsSaveValid(other));
+        Assert.Equal([new ProgressionEvent(ProgressionStatus.Fail, word)], rig.Progressions);
+        Assert.Equal(400, UserManager.GetCoinCount());
+    }
+
+    [Fact]
+    public void A_save_in_which_no_seat_takes_part_is_given_up_when_checked_so_the_button_leads_to_the_set_up()
+    {
+        using var rig = new MenuRig(() =>
+        {
+            GameConfig.SetSaveValid(GameType.Singleplayer, true);
+            for (var seat = 0; seat < 4; seat++) GameConfig.SetSingleplayerActive(seat, false);
+        });
+        rig.Host.Tap(MenuSceneLayout.SingleplayerButtonName);
+        rig.Host.Step();
+
+        Assert.Equal(SceneNames.SingleplayerConfig, rig.Engine.ActiveScene);
+        Assert.False(GameConfig.IsSaveValid(GameType.Singleplayer));
+        Assert.Contains("The saved singleplayer match has no seat that takes part; it is given up.", rig.LogLines.Lines);
+    }
+
+    [Fact]
+    public void A_watched_advertisement_pays_100_once_and_the_offer_follows_the_pool()
+    {
+        using var rig = new MenuRig(() => UserManager.SetCoinCount(250));
+        Assert.True(rig.Host.RunUntil(() => rig.Menu.watchAdAndGetCoinGO.activeSelf, 5));
+
+        rig.Host.Tap(MenuSceneLayout.WatchAdButtonName);
+        Assert.True(rig.Host.RunUntil(() => UserManager.GetCoinCount() != 250, 5));
+        rig.Host.StepFrames(30);
+
+        Assert.Equal(350, UserManager.GetCoinCount());
+        Assert.Equal("350", rig.ShownCoins);
+        Assert.Equal(1, rig.Analytics.Events.Count(e => e == new DesignEvent("MenuScene:WatchAdAndGetCoin")));
+    }
+
+    [Fact]
+    public void The_design_event_is_sent_even_when_no_advertisement_is_ready()
+    {
+        using var rig = new MenuRig(ads: new ScriptedAdService { DefaultRewardedLoad = ScriptedLoad.Fails("no fill") });
+        rig.Menu.WatchAdAndGetCoin();
+        rig.Host.StepFrames(10);
+        Assert.Equal(100, UserManager.GetCoinCount());
+        Assert.Contains(new DesignEvent("MenuScene:WatchAdAndGetCoin"), rig.Analytics.Events);
+    }
+
+    [Fact]
+    public void The_payout_adds_to_the_stored_balance_so_coins_still_flying_to_the_counter_are_kept()
+    {
+        using var rig = new MenuRig(() => UserManager.SetCoinCount(300));
+        // Another reward has stored 200 more that the counter has not caught up with yet.
+        UserManager.SetCoinCount(500);
+        rig.Menu.GetCoin(AdResult.Success);
+        rig.Host.Step();
+
+        Assert.Equal(600, UserManager.GetCoinCount());
+        Assert.Equal(400, rig.Menu.coinCount);
+        Assert.Equal("400", rig.ShownCoins);
+        Assert.False(rig.Menu.getCoinRewardedAdSuccess);
+    }
+
+    [Fact]
+    public void The_payout_stops_at_the_largest_balance_instead_of_wrapping_round()
+    {
+        using var rig = new MenuRig(() => UserManager.SetCoinCount(int.MaxValue - 10));
+        rig.Menu.GetCoinNow();
+        Assert.Equal(int.MaxValue, UserManager.GetCoinCount());
+        Assert.Equal(int.MaxValue, rig.Menu.coinCount);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_open_board_only_and_on_a_bare_menu_ends_the_game()
+    {
+        using var rig = new MenuRig(() => SaveMatch(GameType.Multiplayer));
+        rig.Host.Tap(MenuSceneLayout.MultiplayerButtonName);
+        rig.Host.StepFrames(2);
+
+        rig.Host.PressBack();
+        Assert.False(rig.Board.active);
+        Assert.False(rig.Engine.QuitRequested);
+
+        rig.Host.PressBack();
+        Assert.True(rig.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Quit_ends_the_game()
+    {
+        using var rig = new MenuRig();
+        rig.Host.Tap(MenuSceneLayout.QuitButtonName);
+        Assert.True(rig.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Tab_rings_the_first_button_and_Return_presses_it_and_the_board_then_takes_the_keys()
+    {
+        using var rig = new MenuRig(() => SaveMatch(GameType.Singleplayer));
+        rig.Host.StepFrames(2);
+        var singleplayer = rig.Engine.Find(MenuSceneLayout.SingleplayerButtonName)!;
+        while (KeyboardFocus.instance!.focused?.gameObject != singleplayer) rig.Host.PressKey(KeyCode.Tab);
+        Assert.True(KeyboardFocus.instance.IsRingShown);
+
+        rig.Host.PressKey(KeyCode.Return);
+        Assert.True(rig.Board.active);
+        // Return now answers the board (its left button, Continue), not the menu's ring.
+        rig.Host.PressKey(KeyCode.Return);
+        rig.Host.Step();
+        Assert.Equal(SceneNames.Game, rig.Engine.ActiveScene);
+    }
+
+    private static void SaveMatch(GameType type)
+    {
+        GameConfig.SetSaveValid(type, true);
+        if (type == GameType.Singleplayer)
+        {
+            GameConfig.SetSingleplayerActive(1, true);
+            GameConfig.SetSingleplayerActive(3, true);
+        }
+        else
+        {
+            GameConfig.SetMultiplayerActive(0, true);
+            GameConfig.SetMultiplayerActive(1, true);
+        }
+    }
+}
