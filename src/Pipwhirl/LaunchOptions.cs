@@ -19,6 +19,8 @@ public sealed record LaunchOptions
           --seed N             replay the same chance every run
           --position FILE      open a match at the position written in FILE (a developer's
                                option; your profile and saved matches are left as they are)
+          --screen NAME        open at the screen NAME instead of the menu: menu, singleplayer
+                               or multiplayer (a developer's option)
           --auto-roll          start matches with auto-play on: your seat rolls, and moves a lone
                                movable piece, by itself
           --ads-always-fill    every advertisement loads (for trying the reward offers)
@@ -40,6 +42,17 @@ public sealed record LaunchOptions
     public string? PositionFile { get; init; }
     public float TimeScale { get; init; } = 1f;
     public bool AutoRoll { get; init; }
+
+    /// <summary>The scene the game opens with.</summary>
+    public string FirstScene { get; init; } = GameScenes.First;
+
+    /// <summary>The screens <c>--screen</c> knows, by the word the player types.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Screens = new Dictionary<string, string>
+    {
+        ["menu"] = SceneNames.Menu,
+        ["singleplayer"] = SceneNames.SingleplayerConfig,
+        ["multiplayer"] = SceneNames.MultiplayerConfig,
+    };
 
     /// <summary>True: every advertisement loads; false: none does; null: the build settings' fill rate. The last option given wins.</summary>
     public bool? AdsFill { get; init; }
@@ -73,6 +86,11 @@ public sealed record LaunchOptions
                     break;
                 case "--position":
                     options = options with { PositionFile = Value() };
+                    break;
+                case "--screen":
+                    var screen = Value();
+                    if (screen != null && Screens.TryGetValue(screen, out var scene)) options = options with { FirstScene = scene };
+                    else Log.Line($"--screen needs one of {string.Join(", ", Screens.Keys)}, not '{screen}'; the game opens at the menu.");
                     break;
                 case "--auto-roll":
                     options = options with { AutoRoll = true };

@@ -68,7 +68,7 @@ public static class Program
             engine.SetService(start);
             engine.LoadScene(SceneNames.Game);
         }
-        else engine.LoadScene(GameScenes.First);
+        else engine.LoadScene(options.FirstScene);
         return RaylibHost.Run(engine, window);
     }
 }

@@ -24,10 +24,18 @@ public class LaunchOptionsTests
     public void TheAdvertisementFillFollowsTheLastAdsOption(string[] args, bool? fill) =>
         Assert.Equal(fill, LaunchOptions.Parse(args).AdsFill);
 
+    [Theory]
+    [InlineData(new string[0], SceneNames.Menu)]
+    [InlineData(new[] { "--screen", "singleplayer" }, SceneNames.SingleplayerConfig)]
+    [InlineData(new[] { "--screen=multiplayer" }, SceneNames.MultiplayerConfig)]
+    [InlineData(new[] { "--screen", "GameScene" }, SceneNames.Menu)] // only the screens it names
+    public void TheScreenToOpenIsOneOfTheNamedOnesElseTheMenu(string[] args, string scene) =>
+        Assert.Equal(scene, LaunchOptions.Parse(args).FirstScene);
+
     [Fact]
     public void TheHelpNamesEveryOptionTheGameReads()
     {
-        foreach (var option in new[] { "--window", "--data-dir", "--seed", "--position", "--time-scale", "--no-multisample", "--ads-always-fill", "--ads-no-fill", "--help" })
+        foreach (var option in new[] { "--window", "--data-dir", "--seed", "--position", "--screen", "--time-scale", "--no-multisample", "--ads-always-fill", "--ads-no-fill", "--help" })
             Assert.Contains(option, LaunchOptions.Usage);
     }
 }

@@ -5,15 +5,18 @@ namespace Pipwhirl.Bench;
 /// <summary>The options of the frame benchmark.</summary>
 internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int Width, int Height, bool OwnDisplay, bool Multisample)
 {
-    public const string Usage = "frames [--frames N] [--warmup N] [--runs K] [--window WxH] [--xvfb] [--no-multisample] [--position FILE]";
+    public const string Usage = "frames [--frames N] [--warmup N] [--runs K] [--window WxH] [--xvfb] [--no-multisample] [--position FILE] [--screen NAME]";
 
     /// <summary>A match position the game opens, with auto-play on, so the frames measured are those of a match in play.</summary>
     public string? PositionFile { get; init; }
 
+    /// <summary>The screen the game opens at (the game's --screen), when not the menu.</summary>
+    public string? Screen { get; init; }
+
     public static bool TryParse(ReadOnlySpan<string> args, out FrameBenchOptions options, out string error)
     {
         int frames = 600, warmup = 120, runs = 3, width = 540, height = 960;
-        string? position = null;
+        string? position = null, screen = null;
         var ownDisplay = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var multisample = true;
         options = null!;
@@ -36,6 +39,7 @@ internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int W
                 "--runs" => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out runs) && runs > 0,
                 "--window" => TryParseSize(text, out width, out height),
                 "--position" => File.Exists(position = text),
+                "--screen" => (screen = text).Length > 0,
                 _ => false,
             };
             if (!ok)
@@ -44,7 +48,7 @@ internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int W
                 return false;
             }
         }
-        options = new FrameBenchOptions(frames, warmup, runs, width, height, ownDisplay, multisample) { PositionFile = position };
+        options = new FrameBenchOptions(frames, warmup, runs, width, height, ownDisplay, multisample) { PositionFile = position, Screen = screen };
         return true;
     }
 
