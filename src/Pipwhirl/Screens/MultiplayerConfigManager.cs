@@ -1,0 +1,112 @@
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// The controller of the multiplayer set-up screen: four seat rows, the piece count shared by all seats
+/// and the Start button. Every choice is stored as it is made, so Start only sets the game type and
+/// opens the match; the rows reach the screen through <see cref="instance"/>.
+/// </summary>
+public sealed class MultiplayerConfigManager : Behaviour
+{
+    /// <summary>The screen of the current scene.</summary>
+    public static MultiplayerConfigManager? instance;
+
+    /// <summary>Element k is the row of seat k.</summary>
+    public List<PlayerSelect> playerSelects = new();
+
+    public Button startButton = null!;
+
+    /// <summary>Holds the piece count buttons for 1 to 4 pieces as its first four children.</summary>
+    public Transform pieceCountPanel = null!;
+
+    public List<Transform> pieceCountButtons = new();
+
+    /// <summary>The screen's head selection panel, shared by the four rows.</summary>
+    public HeadSelection headSelection = null!;
+
+    private const int SeatCount = 4;
+    private const int PieceCountButtonCount = 4;
+    private const float HighlightScale = 1.25f;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        CoinCountPanel.instance?.SetCoinCount(UserManager.GetCoinCount());
+        for (var seat = 0; seat < SeatCount; seat++) playerSelects[seat].ConfigurePlayer(seat);
+        pieceCountButtons = new List<Transform>(PieceCountButtonCount);
+        for (var i = 0; i < PieceCountButtonCount; i++) pieceCountButtons.Add(pieceCountPanel.GetChild(i));
+        pieceCountButtons[GameConfig.GetMultiplayerPieceCount() - 1].localScale = new(HighlightScale, HighlightScale, 1);
+        ChangeInConfig();
+        headSelection.Configure(DefaultSelectFunction);
+    }
+
+    protected override void Update()
+    {
+        if (!Engine.Input.GetBackKeyDown()) return;
+        // The board closes on its own key; this screen only makes sure nothing else happens on that press.
+        if (NotifBoard.instance?.IsTakingKeys() == true)
+        {
+            if (NotifBoard.instance.active) NotifBoard.instance.Close();
+            return;
+        }
+        if (headSelection.IsOpen) headSelection.CloseHeadSelectionPanel();
+        else GoBack();
+    }
+
+    /// <summary>Start is usable exactly when a match could be played: two seats on, one of them a person.</summary>
+    public void ChangeInConfig() => startButton.interactable = CanStart();
+
+    public void SetPieceCount(int count)
+    {
+        if (count < 1 || count > pieceCountButtons.Count)
+        {
+            Log.Line($"A piece count of {count} is not one of 1 to {pieceCountButtons.Count}; the piece count stays as it was.");
+            return;
+        }
+        foreach (var button in pieceCountButtons) button.localScale = System.Numerics.Vector3.One;
+        pieceCountButtons[count - 1].localScale = new(HighlightScale, HighlightScale, 1);
+        GameConfig.SetMultiplayerPieceCount(count);
+    }
+
+    /// <summary>The head panel's choice before any row has opened it: nobody to give the head to.</summary>
+    public void DefaultSelectFunction(int headIndex) { }
+
+    public void StartButton()
+    {
+        // The button is disabled while the seats forbid a match, but a press can still arrive by other ways
+        // (a key in the same frame as the change, a direct call); the rule is kept here as well.
+        if (!CanStart())
+        {
+            Log.Line("Start was asked for with fewer than two seats on or no person among them; the match does not start.");
+            return;
+        }
+        GameConfig.SetGameType(GameType.Multiplayer);
+        Engine.LoadScene(SceneNames.Game);
+    }
+
+    public void GoBack() => Engine.LoadScene(SceneNames.Menu);
+
+    public void PlayClick() => SoundManager.instance?.PlayClick();
+
+    private static bool CanStart()
+    {
+        var on = 0;
+        var persons = 0;
+        for (var seat = 0; seat < SeatCount; seat++)
+        {
+            if (!GameConfig.GetMultiplayerActive(seat)) continue;
+            on++;
+            if (GameConfig.GetMultiplayerReal(seat)) persons++;
+        }
+        return on >= 2 && persons >= 1;
+    }
+}
