@@ -12,6 +12,7 @@ public static class GameScenes
     {
         StartSceneLayout.Register(engine);
         GameSceneLayout.Register(engine);
+        SingleplayerConfigSceneLayout.Register(engine);
         // Until the main menu exists, leaving a match returns to the start screen.
         engine.RegisterScene(SceneNames.Menu, StartSceneLayout.Build);
     }
