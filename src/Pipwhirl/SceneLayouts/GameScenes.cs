@@ -11,7 +11,8 @@ public static class GameScenes
     public static void RegisterAll(Engine engine)
     {
         MenuSceneLayout.Register(engine);
-        GameSceneLayout.Register(engine);
+        SingleplayerConfigSceneLayout.Register(engine);
         MultiplayerConfigSceneLayout.Register(engine);
+        GameSceneLayout.Register(engine);
     }
 }
