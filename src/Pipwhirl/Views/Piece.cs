@@ -40,12 +40,15 @@ public sealed class Piece : Behaviour
 
     public void SetPieceIndex(int pieceIndex) => this.pieceIndex = pieceIndex;
 
-    /// <summary>Colours this piece alone: its coloured part gets a material of its own the first time.</summary>
+    /// <summary>
+    /// Colours this piece alone: its coloured part gets a material of its own the first time. A copy of a
+    /// coloured piece draws with a copy of the material but still holds the original's, so it takes its own too.
+    /// </summary>
     public void SetColor(Color color)
     {
-        if (pieceMaterial == null)
+        var image = pieceColorPart.GetComponent<Image>()!;
+        if (pieceMaterial == null || image.material != pieceMaterial)
         {
-            var image = pieceColorPart.GetComponent<Image>()!;
             pieceMaterial = image.material != null ? new Material(image.material) : new Material();
             image.material = pieceMaterial;
         }

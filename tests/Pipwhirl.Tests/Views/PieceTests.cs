@@ -89,6 +89,20 @@ public class PieceTests
         Assert.Equal(Color.white, shared!.GetColor("_Color"));
     }
 
+    [Fact]
+    public void ACopyOfAColouredPieceTakesItsOwnColourAndLeavesTheOriginalsAlone()
+    {
+        using var host = new HeadlessHost();
+        var original = Copy(host, PieceTemplate.Build(host.Engine, Root(host), 100));
+        original.SetColor(GameConfig.colors[0]);
+
+        var copy = Copy(host, original.gameObject);
+        copy.SetColor(GameConfig.colors[3]);
+
+        Assert.Equal(GameConfig.colors[3], copy.pieceColorPart.GetComponent<Image>()!.TintColor);
+        Assert.Equal(GameConfig.colors[0], original.pieceColorPart.GetComponent<Image>()!.TintColor);
+    }
+
     [Theory]
     [InlineData(0, "Heads/head0")]
     [InlineData(9, "Heads/head9")]
