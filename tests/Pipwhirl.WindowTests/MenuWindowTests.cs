@@ -65,6 +65,30 @@ public sealed class MenuWindowTests(DisplayFixture display, ITestOutputHelper ou
     }
 
     [SkippableFact]
+    public void A_click_whose_press_and_release_come_within_one_frame_counts_every_time()
+    {
+        display.SkipWithoutDisplay();
+        using var game = GameRun.Start(display);
+        game.WaitForWindow();
+        Thread.Sleep(500);
+        var hero = (Centre: MenuSceneLayout.BoardCentre, Size: new Vector2(MenuSceneLayout.BoardSide));
+        var menu = game.CaptureCanvas(hero.Centre, hero.Size);
+
+        // Twice there and back: Multiplayer opens its set-up, its back button returns; a click lost leaves the screen as it was.
+        for (var round = 1; round <= 2; round++)
+        {
+            game.QuickClick(MenuSceneLayout.MultiplayerButtonCentre);
+            var setup = game.CaptureUntil(s => game.CanvasRegion(s, hero.Centre, hero.Size).ShareDifferentFrom(menu) > 0.3, TimeSpan.FromSeconds(5));
+            Save(setup, $"quick-click-{round}-setup");
+            Assert.True(game.CanvasRegion(setup, hero.Centre, hero.Size).ShareDifferentFrom(menu) > 0.3, $"quick click {round} on Multiplayer was lost");
+
+            game.QuickClick(MultiplayerConfigSceneLayout.BackButtonCentre);
+            var back = game.CaptureUntil(s => game.CanvasRegion(s, hero.Centre, hero.Size).ShareDifferentFrom(menu) < 0.05, TimeSpan.FromSeconds(5));
+            Assert.True(game.CanvasRegion(back, hero.Centre, hero.Size).ShareDifferentFrom(menu) < 0.05, $"quick click {round} on the back button was lost");
+        }
+    }
+
+    [SkippableFact]
     public void Escape_on_the_menu_closes_the_game_with_exit_code_0_and_the_store_and_log_on_disk()
     {
         display.SkipWithoutDisplay();

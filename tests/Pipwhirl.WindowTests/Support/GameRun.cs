@@ -38,12 +38,17 @@ public sealed class GameRun : IDisposable
 
     public bool HasExited => process.HasExited;
 
-    public static GameRun Start(DisplayFixture fixture, string? dll = null, params string[] args)
+    public static GameRun Start(DisplayFixture fixture, string? dll = null, params string[] args) =>
+        StartWithData(fixture, _ => { }, dll, args);
+
+    /// <summary>Starts the game on a data folder that <paramref name="prepare"/> has filled first (a store with a profile in it, say).</summary>
+    public static GameRun StartWithData(DisplayFixture fixture, Action<string> prepare, string? dll = null, params string[] args)
     {
         var display = fixture.Display ?? throw new InvalidOperationException("no display");
         // The pointer stays where the last test left it; park it in the screen's corner, off any window.
         Tools.Run(fixture.Xdotool!, display.Name, "mousemove", "0", "0");
         var data = Directory.CreateTempSubdirectory("pipwhirl-window-data-").FullName;
+        prepare(data);
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll ?? GameBuild.Dll);
         start.ArgumentList.Add("--data-dir");
