@@ -37,6 +37,8 @@ public sealed class HeadSelection : Behaviour
 
     public void GenerateHeadSelection()
     {
+        // Built again, the panel keeps one button per head.
+        foreach (var old in headSelectionButtons) Engine.Destroy(old.gameObject);
         headSelectionButtons = new List<HeadSelectionButton>(numberOfHeads);
         headObtained = Enumerable.Repeat(false, numberOfHeads).ToList();
         for (var h = 0; h < numberOfHeads; h++)
@@ -47,6 +49,9 @@ public sealed class HeadSelection : Behaviour
             copy.transform.localPosition = new Vector3(at.X, at.Y, 0);
             copy.SetActive(true);
             var entry = copy.GetComponent<HeadSelectionButton>()!;
+            // A copied piece still holds the template's material, which the copy no longer draws with;
+            // without it, its first colouring gives the copy a material of its own.
+            entry.piece.pieceMaterial = null;
             headSelectionButtons.Add(entry);
             var head = h;
             entry.button.onClick.AddListener(PlayClick);
@@ -58,6 +63,11 @@ public sealed class HeadSelection : Behaviour
 
     public void ActivateHeadSelectionPanel(Color color, int currentHeadIndex)
     {
+        if (headSelectionButtons.Count == 0)
+        {
+            Log.Line("The head selection panel was opened before its screen configured it; it stays closed.");
+            return;
+        }
         this.currentHeadIndex = KnownHead(currentHeadIndex);
         for (var h = 0; h < numberOfHeads; h++)
         {
@@ -73,12 +83,18 @@ public sealed class HeadSelection : Behaviour
         }
         headSelectionButtons[this.currentHeadIndex].ActivateInUsePanel();
         gameObject.SetActive(true);
+        // Keys go first to the head in use.
+        KeyboardFocus.instance?.Remember(headSelectionButtons[this.currentHeadIndex].button);
         AnalyticsEvents.HeadPanelOpened(Engine);
     }
 
     public void Select(int headIndex)
     {
-        if (headIndex < 0 || headIndex >= numberOfHeads) return;
+        if (headIndex < 0 || headIndex >= numberOfHeads)
+        {
+            Log.Line($"Head {headIndex} is not one of the {numberOfHeads} heads; it cannot be chosen.");
+            return;
+        }
         if (headIndex != currentHeadIndex)
         {
             if (headObtained[headIndex])

@@ -8,9 +8,10 @@ namespace Pipwhirl;
 /// The keyboard on a screen of buttons: Tab and Shift+Tab step through the usable buttons and text fields
 /// in reading order, the arrows go to the nearest one in their direction, and Return or Space presses the
 /// one under the ring (or starts typing in a field). The ring shows from the first of these keys and hides
-/// when the pointer presses, so a player who uses the mouse never sees it.
-/// Only the topmost shown layer is searched (a panel over the screen keeps the keys to itself), and
-/// nothing moves while the message board takes the keys.
+/// when the pointer moves or presses, so a player who uses the mouse never sees it.
+/// Only the topmost shown layer is searched (a panel over the screen keeps the keys to itself); when a
+/// layer comes on top or goes, the ring goes to where it last stood there. Nothing moves while the message
+/// board takes the keys.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
 {
@@ -32,6 +33,17 @@ public sealed class KeyboardFocus : Behaviour
     private const float RingWidth = 9f;
     private static readonly Color RingColor = new(1.00f, 0.80f, 0.20f);
 
+    /// <summary>From the first key until the pointer moves or presses: the ring shows and Return presses.</summary>
+    private bool keysInUse;
+
+    /// <summary>The layer that had the keys in the last frame.</summary>
+    private GameObject? topLayer;
+
+    /// <summary>Where the ring stood on each layer when another came over it, to go back there.</summary>
+    private readonly Dictionary<GameObject, Component> lastFocus = new();
+
+    private Vector2? lastPointer;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -41,31 +53,56 @@ public sealed class KeyboardFocus : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Input.PointerHeld) HideRing();
+        NoticePointer();
         if (NotifBoard.instance?.IsTakingKeys() == true) return;
         var layer = TopLayer();
+        if (layer != topLayer) ChangeLayer(layer);
         if (layer == null) return;
         if (focused != null && !IsUsable(focused, layer)) Unfocus();
 
-        var keys = Engine.Keys;
-        if (keys.GetKeyDown(KeyCode.Tab)) Step(layer, +1);
-        else if (keys.GetKeyDown(KeyCode.BackTab)) Step(layer, -1);
-        else if (keys.GetKeyDown(KeyCode.RightArrow)) Move(layer, Vector2.UnitX);
-        else if (keys.GetKeyDown(KeyCode.LeftArrow)) Move(layer, -Vector2.UnitX);
-        else if (keys.GetKeyDown(KeyCode.UpArrow)) Move(layer, Vector2.UnitY);
-        else if (keys.GetKeyDown(KeyCode.DownArrow)) Move(layer, -Vector2.UnitY);
-        else if ((keys.GetKeyDown(KeyCode.Return) || keys.GetKeyDown(KeyCode.Space)) && IsRingShown) Press();
+        var key = KeyDown();
+        if (key == null) return;
+        var controls = Controls(layer);
+        if (controls.Count == 0) return;
+        // A field the pointer put the typing in is where Tab goes on from.
+        var typing = controls.OfType<InputField>().FirstOrDefault(f => f.isFocused);
+        if (typing != null) focused = typing;
+        switch (key)
+        {
+            case KeyCode.Tab: Step(controls, +1, typing != null); break;
+            case KeyCode.BackTab: Step(controls, -1, typing != null); break;
+            case KeyCode.RightArrow: Move(controls, Vector2.UnitX); break;
+            case KeyCode.LeftArrow: Move(controls, -Vector2.UnitX); break;
+            case KeyCode.UpArrow: Move(controls, Vector2.UnitY); break;
+            case KeyCode.DownArrow: Move(controls, -Vector2.UnitY); break;
+            default: if (IsRingShown) Press(); break;
+        }
     }
 
     /// <summary>Whether the ring is on screen, so that Return and Space press what it marks.</summary>
-    public bool IsRingShown => ring != null && !ring.IsDestroyed && ring.activeSelf && focused != null;
+    public bool IsRingShown => keysInUse && focused != null && ring is { IsDestroyed: false, activeSelf: true };
 
-    /// <summary>Puts the ring on <paramref name="control"/> (a button or a text field).</summary>
+    /// <summary>Puts the ring on <paramref name="control"/> (a button or a text field), ending any typing elsewhere.</summary>
     public void Focus(Component control)
     {
         if (focused is InputField { isFocused: true } typing && typing != control) typing.DeactivateInputField();
         focused = control;
+        keysInUse = true;
         ShowRing(control);
+    }
+
+    /// <summary>
+    /// Where the ring goes when the layer that holds <paramref name="control"/> next comes on top (at once if it
+    /// is on top): a panel names the control it opens on.
+    /// </summary>
+    public void Remember(Component control)
+    {
+        var layer = layers.LastOrDefault(l => l is { IsDestroyed: false } && IsUnder(control.gameObject, l));
+        if (layer == null) return;
+        lastFocus[layer] = control;
+        if (layer != topLayer) return;
+        focused = control;
+        if (keysInUse) ShowRing(control);
     }
 
     /// <summary>The usable controls of <paramref name="layer"/> in reading order: rows from the top, each from the left.</summary>
@@ -90,26 +127,65 @@ public sealed class KeyboardFocus : Behaviour
         return null;
     }
 
-    private void Step(GameObject layer, int direction)
+    /// <summary>The keys this handles, in the order they count when several went down in one frame.</summary>
+    private static readonly KeyCode[] Handled =
     {
-        var controls = Controls(layer);
-        if (controls.Count == 0) return;
+        KeyCode.Tab, KeyCode.BackTab, KeyCode.RightArrow, KeyCode.LeftArrow, KeyCode.UpArrow, KeyCode.DownArrow,
+        KeyCode.Return, KeyCode.Space,
+    };
+
+    private KeyCode? KeyDown()
+    {
+        foreach (var key in Handled)
+            if (Engine.Keys.GetKeyDown(key)) return key;
+        return null;
+    }
+
+    /// <summary>
+    /// The pointer in use hides the ring: a press, or a move, which also catches a click too quick for any
+    /// frame to see the button held.
+    /// </summary>
+    private void NoticePointer()
+    {
+        var input = Engine.Input;
+        if (!input.PointerKnown) return;
+        var moved = lastPointer != input.PointerPosition;
+        lastPointer = input.PointerPosition;
+        if (!moved && !input.PointerHeld) return;
+        keysInUse = false;
+        HideRing();
+    }
+
+    /// <summary>A layer came on top or went: the ring goes to where it last stood on the new top layer.</summary>
+    private void ChangeLayer(GameObject? layer)
+    {
+        if (topLayer is { IsDestroyed: false } && focused != null && IsUnder(focused.gameObject, topLayer))
+            lastFocus[topLayer] = focused;
+        topLayer = layer;
+        focused = layer != null && lastFocus.TryGetValue(layer, out var last) && IsUsable(last, layer) ? last : null;
+        if (layer != null && keysInUse && focused == null && Controls(layer) is [var first, ..]) focused = first;
+        if (keysInUse && focused != null) ShowRing(focused);
+        else HideRing();
+    }
+
+    /// <summary>
+    /// The next control in reading order; with the ring hidden the first key shows it where it stood, except
+    /// from a field being typed in, which Tab leaves for the next control.
+    /// </summary>
+    private void Step(List<Component> controls, int direction, bool fromTyping)
+    {
         var at = focused == null ? -1 : controls.IndexOf(focused);
-        // With nothing marked yet (or the ring hidden), the first key shows the ring where it already is.
         int next;
         if (at < 0) next = direction > 0 ? 0 : controls.Count - 1;
-        else if (!IsRingShown) next = at;
+        else if (!keysInUse && !fromTyping) next = at;
         else next = (at + direction + controls.Count) % controls.Count;
         Focus(controls[next]);
     }
 
     /// <summary>To the nearest control in <paramref name="direction"/>; one far off to the side counts as further away.</summary>
-    private void Move(GameObject layer, Vector2 direction)
+    private void Move(List<Component> controls, Vector2 direction)
     {
-        if (focused is InputField { isFocused: true }) return;
-        var controls = Controls(layer);
-        if (controls.Count == 0) return;
-        if (focused == null || !controls.Contains(focused) || !IsRingShown)
+        if (focused == null || !controls.Contains(focused) || !keysInUse)
         {
             Focus(focused != null && controls.Contains(focused) ? focused : controls[0]);
             return;
@@ -155,7 +231,12 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (control.gameObject.IsDestroyed || !control.gameObject.activeInHierarchy) return false;
         if (control is Button { IsUsable: false } or InputField { interactable: false }) return false;
-        for (var t = control.transform; t != null; t = t.parent)
+        return IsUnder(control.gameObject, layer);
+    }
+
+    private static bool IsUnder(GameObject go, GameObject layer)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
             if (t.gameObject == layer) return true;
         return false;
     }
