@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
@@ -25,6 +26,9 @@ public sealed class HeadSelection : Behaviour
     public List<bool> headObtained = new();
     public List<HeadSelectionButton> headSelectionButtons = new();
     public int currentHeadIndex;
+
+    /// <summary>The balance shown in the panel, which the prices are read against; none in a panel built without it.</summary>
+    public Text? balanceText;
 
     public bool IsOpen => gameObject.activeSelf;
 
@@ -69,6 +73,7 @@ public sealed class HeadSelection : Behaviour
             return;
         }
         this.currentHeadIndex = KnownHead(currentHeadIndex);
+        var balance = UserManager.GetCoinCount();
         for (var h = 0; h < numberOfHeads; h++)
         {
             headObtained[h] = UserManager.IsHeadObtained(h);
@@ -81,6 +86,7 @@ public sealed class HeadSelection : Behaviour
                 entry.SetPrice(UserManager.GetHeadPrice(h));
             }
         }
+        ShowBalance(balance);
         headSelectionButtons[this.currentHeadIndex].ActivateInUsePanel();
         gameObject.SetActive(true);
         // Keys go first to the head in use.
@@ -119,6 +125,7 @@ public sealed class HeadSelection : Behaviour
                 currentHeadIndex = headIndex;
                 CoinCountPanel.instance?.SetCoinCount(UserManager.SumCoins(balance, -price));
                 headObtained[headIndex] = true;
+                ShowBalance(UserManager.SumCoins(balance, -price));
             }
         }
         selectFunction?.Invoke(headIndex);
@@ -129,6 +136,14 @@ public sealed class HeadSelection : Behaviour
     public void CloseHeadSelectionPanel() => gameObject.SetActive(false);
 
     public void PlayClick() => SoundManager.instance?.PlayClick();
+
+    /// <summary>The balance in the panel, and the prices it covers in gold.</summary>
+    private void ShowBalance(int balance)
+    {
+        if (balanceText != null) balanceText.text = balance.ToString(CultureInfo.InvariantCulture);
+        for (var h = 0; h < numberOfHeads; h++)
+            if (!headObtained[h]) headSelectionButtons[h].SetAffordable(balance >= UserManager.GetHeadPrice(h));
+    }
 
     /// <summary>A head in use outside 0 to 9 comes only from a damaged store: it counts as head 0.</summary>
     private int KnownHead(int headIndex)

@@ -29,9 +29,16 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>Controls whose centres differ by less than this in height read as one row.</summary>
     private const float RowTolerance = 40f;
 
+    /// <summary>Added to the distance of a control off to the side of an arrow, so any in line comes first.</summary>
+    private const float OutOfLine = 1e5f;
+
     private const float RingMargin = 16f;
     private const float RingWidth = 9f;
-    private static readonly Color RingColor = new(1.00f, 0.80f, 0.20f);
+    private const float EdgeWidth = 4f;
+
+    /// <summary>Gold with a dark edge, so the ring reads on the white panels as well as on the violet screens.</summary>
+    private static readonly Color RingColor = new(1.00f, 0.78f, 0.16f);
+    private static readonly Color EdgeColor = new(0.17f, 0.14f, 0.32f, 0.85f);
 
     /// <summary>From the first key until the pointer moves or presses: the ring shows and Return presses.</summary>
     private bool keysInUse;
@@ -200,7 +207,11 @@ public sealed class KeyboardFocus : Behaviour
             var along = Vector2.Dot(offset, direction);
             if (along <= 1f) continue;
             var aside = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            var score = along + 2f * aside;
+            // Within 45 degrees of the arrow comes first. Beyond, Up and Down still reach the row above or
+            // below (screens stack their rows), but Left and Right never climb to another row.
+            var inCone = aside <= along;
+            if (!inCone && direction.Y == 0) continue;
+            var score = along + 2f * aside + (inCone ? 0f : OutOfLine);
             if (score < bestScore) (best, bestScore) = (control, score);
         }
         if (best != null) Focus(best);
@@ -272,6 +283,9 @@ public sealed class KeyboardFocus : Behaviour
         ring.transform.size = t.size + new Vector2(2 * RingMargin, 2 * RingMargin + depth);
         var image = ring.GetComponent<Image>()!;
         image.cornerRadius = MathF.Min(t.size.X, t.size.Y) * 0.32f + RingMargin;
+        var edge = ring.transform.GetChild(0);
+        edge.size = ring.transform.size + new Vector2(2 * EdgeWidth);
+        edge.gameObject.GetComponent<Image>()!.cornerRadius = image.cornerRadius + EdgeWidth;
         ring.SetActive(true);
     }
 
@@ -284,6 +298,12 @@ public sealed class KeyboardFocus : Behaviour
         image.outlineWidth = RingWidth;
         image.outlineColor = RingColor;
         image.raycastTarget = false;
+        var edge = new GameObject(Engine, "FocusRingEdge", go.transform).AddComponent<Image>();
+        edge.shape = ImageShape.RoundedRectangle;
+        edge.color = Color.clear;
+        edge.outlineWidth = EdgeWidth;
+        edge.outlineColor = EdgeColor;
+        edge.raycastTarget = false;
         go.SetActive(false);
         return go;
     }

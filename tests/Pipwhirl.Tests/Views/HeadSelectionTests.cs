@@ -146,6 +146,25 @@ public class HeadSelectionTests
     }
 
     [Fact]
+    public void ThePanelShowsTheBalanceAndInGoldThePricesItCoversBeforeAndAfterAPurchase()
+    {
+        using var rig = new HeadPanelRig();
+        UserManager.SetCoinCount(2500);
+        rig.Open(0);
+        Assert.Equal("2500", rig.Panel.balanceText!.text);
+        Assert.Equal("g g d d d d d d d", Prices(rig));
+
+        rig.TapTile(2);
+        Assert.Equal("500", rig.Panel.balanceText.text);
+        Assert.Equal("d - d d d d d d d", Prices(rig));
+    }
+
+    /// <summary>Heads 1 to 9: g a gold price, d a grey one, - no price.</summary>
+    private static string Prices(HeadPanelRig rig) => string.Join(" ", Enumerable.Range(1, 9).Select(h =>
+        !rig.Tile(h).buyPanel.activeSelf ? "-"
+        : rig.Tile(h).buyPanel.GetComponent<Pipwhirl.Platform.Ui.Image>()!.color == HeadSelectionLayout.PriceColor ? "g" : "d"));
+
+    [Fact]
     public void EveryOpeningSendsOneHeadSelectionEventAndChoicesSendNone()
     {
         using var rig = new HeadPanelRig();

@@ -139,12 +139,17 @@ public class KeyboardFocusTests
         var panel = Enumerable.Range(0, 10).Select(h => HeadSelectionLayout.HeadButtonName + h).Append(HeadSelectionLayout.CloseButtonName);
         Assert.Equal(panel.OrderBy(n => n), seen.OrderBy(n => n));
 
-        // The arrows move between the heads in their two columns.
+        // The arrows move between the heads in their two columns; Up from the top row reaches the close button.
         rig.Focus.Focus(rig.Tile(0).button);
-        rig.Host.PressKey(KeyCode.RightArrow);
-        Assert.Equal(HeadSelectionLayout.HeadButtonName + 1, rig.Ringed);
-        rig.Host.PressKey(KeyCode.DownArrow);
-        Assert.Equal(HeadSelectionLayout.HeadButtonName + 3, rig.Ringed);
+        var path = new List<string?>();
+        foreach (var arrow in new[] { KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.UpArrow, KeyCode.UpArrow })
+        {
+            rig.Host.PressKey(arrow);
+            path.Add(rig.Ringed);
+        }
+        var head = HeadSelectionLayout.HeadButtonName;
+        Assert.Equal(new[] { head + 1, head + 1, head + 3, head + 2, head + 0, HeadSelectionLayout.CloseButtonName }, path);
+        rig.Focus.Focus(rig.Tile(3).button);
         rig.Host.PressKey(KeyCode.Space);
         Assert.Equal(new[] { 3 }, rig.Selected);
 
