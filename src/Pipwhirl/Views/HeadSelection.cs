@@ -115,7 +115,8 @@ public sealed class HeadSelection : Behaviour
                 var price = UserManager.GetHeadPrice(headIndex);
                 if (balance < price)
                 {
-                    NotifBoard.instance?.ActivateOneButton(InsufficientCoinsText, () => { }, OkText, true);
+                    var board = NotifBoard.instance;
+                    board?.ActivateOneButton(InsufficientCoinsText, () => board.Close(), OkText, true);
                     return;
                 }
                 UserManager.ObtainHead(headIndex);
