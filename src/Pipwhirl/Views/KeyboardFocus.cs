@@ -112,19 +112,26 @@ public sealed class KeyboardFocus : Behaviour
         if (keysInUse) ShowRing(control);
     }
 
-    /// <summary>The usable controls of <paramref name="layer"/> in reading order: rows from the top, each from the left.</summary>
+    /// <summary>
+    /// The usable controls of <paramref name="layer"/> in reading order: rows from the top, each from the left.
+    /// A row starts at its highest control and takes those less than a tolerance below it, so that the
+    /// order never depends on how the sort meets them.
+    /// </summary>
     public static List<Component> Controls(GameObject layer)
     {
         var found = new List<Component>();
         Collect(layer.transform, found);
-        found.Sort((a, b) =>
+        var byHeight = found.OrderByDescending(c => Centre(c).Y).ToList();
+        var ordered = new List<Component>(byHeight.Count);
+        for (var start = 0; start < byHeight.Count;)
         {
-            var pa = Centre(a);
-            var pb = Centre(b);
-            if (MathF.Abs(pa.Y - pb.Y) >= RowTolerance) return pb.Y.CompareTo(pa.Y);
-            return pa.X.CompareTo(pb.X);
-        });
-        return found;
+            var top = Centre(byHeight[start]).Y;
+            var end = start;
+            while (end < byHeight.Count && top - Centre(byHeight[end]).Y < RowTolerance) end++;
+            ordered.AddRange(byHeight.GetRange(start, end - start).OrderBy(c => Centre(c).X));
+            start = end;
+        }
+        return ordered;
     }
 
     private GameObject? TopLayer()

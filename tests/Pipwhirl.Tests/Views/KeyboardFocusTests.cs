@@ -37,6 +37,27 @@ public class KeyboardFocusTests
         Assert.Empty(rig.Pressed);
     }
 
+    /// <summary>Buttons that climb gently to the right: each is within a row's height of the next, the first and last are not.</summary>
+    [Theory]
+    [InlineData("a b c")]
+    [InlineData("c b a")]
+    [InlineData("b a c")]
+    public void ARowIsTakenFromItsHighestControlDownSoTheOrderNeverDependsOnHowTheControlsWereMade(string made)
+    {
+        using var host = new Pipwhirl.Platform.Backends.Headless.HeadlessHost();
+        GameObject layer = null!;
+        host.Engine.RegisterScene("RowScene", e =>
+        {
+            layer = UiKit.Node(e, "Layer", null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+            var at = new Dictionary<string, Vector2> { ["a"] = new(-300, 0), ["b"] = new(0, 30), ["c"] = new(300, 60) };
+            foreach (var name in made.Split(' '))
+                UiKit.Button(e, name, layer.transform, at[name].X, at[name].Y, 200, 100, name, ButtonStyle.Blue, null);
+        });
+        host.LoadScene("RowScene");
+
+        Assert.Equal("b c a", string.Join(" ", KeyboardFocus.Controls(layer).Select(c => c.gameObject.name)));
+    }
+
     [Theory]
     [InlineData("A", KeyCode.RightArrow, "B")]
     [InlineData("C", KeyCode.RightArrow, "C")]
