@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
@@ -26,6 +27,9 @@ public sealed class HeadSelection : Behaviour
     public List<HeadSelectionButton> headSelectionButtons = new();
     public int currentHeadIndex;
 
+    /// <summary>The balance shown in the panel, which the prices are read against; none in a panel built without it.</summary>
+    public Text? balanceText;
+
     public bool IsOpen => gameObject.activeSelf;
 
     public void Configure(SelectFunction selectFunction)
@@ -37,6 +41,8 @@ public sealed class HeadSelection : Behaviour
 
     public void GenerateHeadSelection()
     {
+        // Built again, the panel keeps one button per head.
+        foreach (var old in headSelectionButtons) Engine.Destroy(old.gameObject);
         headSelectionButtons = new List<HeadSelectionButton>(numberOfHeads);
         headObtained = Enumerable.Repeat(false, numberOfHeads).ToList();
         for (var h = 0; h < numberOfHeads; h++)
@@ -47,6 +53,9 @@ public sealed class HeadSelection : Behaviour
             copy.transform.localPosition = new Vector3(at.X, at.Y, 0);
             copy.SetActive(true);
             var entry = copy.GetComponent<HeadSelectionButton>()!;
+            // A copied piece still holds the template's material, which the copy no longer draws with;
+            // without it, its first colouring gives the copy a material of its own.
+            entry.piece.pieceMaterial = null;
             headSelectionButtons.Add(entry);
             var head = h;
             entry.button.onClick.AddListener(PlayClick);
@@ -58,7 +67,13 @@ public sealed class HeadSelection : Behaviour
 
     public void ActivateHeadSelectionPanel(Color color, int currentHeadIndex)
     {
+        if (headSelectionButtons.Count == 0)
+        {
+            Log.Line("The head selection panel was opened before its screen configured it; it stays closed.");
+            return;
+        }
         this.currentHeadIndex = KnownHead(currentHeadIndex);
+        var balance = UserManager.GetCoinCount();
         for (var h = 0; h < numberOfHeads; h++)
         {
             headObtained[h] = UserManager.IsHeadObtained(h);
@@ -71,14 +86,21 @@ public sealed class HeadSelection : Behaviour
                 entry.SetPrice(UserManager.GetHeadPrice(h));
             }
         }
+        ShowBalance(balance);
         headSelectionButtons[this.currentHeadIndex].ActivateInUsePanel();
         gameObject.SetActive(true);
+        // Keys go first to the head in use.
+        KeyboardFocus.instance?.Remember(headSelectionButtons[this.currentHeadIndex].button);
         AnalyticsEvents.HeadPanelOpened(Engine);
     }
 
     public void Select(int headIndex)
     {
-        if (headIndex < 0 || headIndex >= numberOfHeads) return;
+        if (headIndex < 0 || headIndex >= numberOfHeads)
+        {
+            Log.Line($"Head {headIndex} is not one of the {numberOfHeads} heads; it cannot be chosen.");
+            return;
+        }
         if (headIndex != currentHeadIndex)
         {
             if (headObtained[headIndex])
@@ -93,7 +115,8 @@ public sealed class HeadSelection : Behaviour
                 var price = UserManager.GetHeadPrice(headIndex);
                 if (balance < price)
                 {
-                    NotifBoard.instance?.ActivateOneButton(InsufficientCoinsText, () => { }, OkText, true);
+                    var board = NotifBoard.instance;
+                    board?.ActivateOneButton(InsufficientCoinsText, () => board.Close(), OkText, true);
                     return;
                 }
                 UserManager.ObtainHead(headIndex);
@@ -103,6 +126,7 @@ public sealed class HeadSelection : Behaviour
                 currentHeadIndex = headIndex;
                 CoinCountPanel.instance?.SetCoinCount(UserManager.SumCoins(balance, -price));
                 headObtained[headIndex] = true;
+                ShowBalance(UserManager.SumCoins(balance, -price));
             }
         }
         selectFunction?.Invoke(headIndex);
@@ -113,6 +137,14 @@ public sealed class HeadSelection : Behaviour
     public void CloseHeadSelectionPanel() => gameObject.SetActive(false);
 
     public void PlayClick() => SoundManager.instance?.PlayClick();
+
+    /// <summary>The balance in the panel, and the prices it covers in gold.</summary>
+    private void ShowBalance(int balance)
+    {
+        if (balanceText != null) balanceText.text = balance.ToString(CultureInfo.InvariantCulture);
+        for (var h = 0; h < numberOfHeads; h++)
+            if (!headObtained[h]) headSelectionButtons[h].SetAffordable(balance >= UserManager.GetHeadPrice(h));
+    }
 
     /// <summary>A head in use outside 0 to 9 comes only from a damaged store: it counts as head 0.</summary>
     private int KnownHead(int headIndex)

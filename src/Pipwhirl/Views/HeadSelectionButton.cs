@@ -25,6 +25,13 @@ public sealed class HeadSelectionButton : Behaviour
 
     public void SetPrice(int price) => priceText.text = price.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A price the balance covers shows in gold, one it does not in grey; either can be tapped.</summary>
+    public void SetAffordable(bool affordable)
+    {
+        if (buyPanel.GetComponent<Image>() is { } tag)
+            tag.color = affordable ? HeadSelectionLayout.PriceColor : HeadSelectionLayout.DearPriceColor;
+    }
+
     private void Show(GameObject panel)
     {
         usePanel.SetActive(panel == usePanel);

@@ -6,8 +6,8 @@ namespace Pipwhirl;
 
 /// <summary>
 /// Builds a screen's <see cref="HeadSelection"/>, hidden: a darkener that swallows taps, and a card with
-/// the ten heads in two columns, each a tile with the piece and its tag ("Use", "In use" or the price),
-/// and a close button. Build it after the screen and before the message board, which draws over it.
+/// the ten heads in two columns, each a tile with the piece and its tag ("Use", "In use" or the price,
+/// gold where the balance covers it), a close button, and the balance at the foot. Build it after the screen and before the message board, which draws over it.
 /// </summary>
 public static class HeadSelectionLayout
 {
@@ -18,25 +18,37 @@ public static class HeadSelectionLayout
     public const string UseText = "Use";
     public const string InUseText = "In use";
 
-    public static readonly Vector2 CardSize = new(960, 1500);
-    public static readonly Vector2 CardCentre = new(0, -20);
-    public static readonly Vector2 ContentCentre = new(0, -60);
+    public const string BalanceName = "HeadSelectionBalance";
+
+    /// <summary>The card reaches from 780 above the centre to 840 below (clear of a counter at the top): the title, five rows of two heads, the balance.</summary>
+    public static readonly Vector2 CardSize = new(960, 1620);
+    public static readonly Vector2 CardCentre = new(0, -30);
+    public static readonly Vector2 ContentCentre = new(0, 18);
     public static readonly Vector2 TileSize = new(420, 224);
     private const int Columns = 2;
     private const float ColumnPitch = 450f;
     private const float RowPitch = 250f;
 
-    private const float PieceSide = 168f;
-    private static readonly Vector2 PieceCentre = new(-108, 0);
-    private static readonly Vector2 TagCentre = new(92, 0);
-    private static readonly Vector2 TagSize = new(196, 84);
+    private const float PieceSide = 160f;
+    private static readonly Vector2 PieceCentre = new(-112, 0);
+    private static readonly Vector2 TagCentre = new(86, 0);
+    private static readonly Vector2 TagSize = new(226, 84);
+    private const float CoinSide = 52f;
     private const float CloseSide = 110f;
+    private const float CrossWidth = 13f;
+    private static readonly Vector2 BalanceCentre = new(0, -700);
+    private static readonly Vector2 BalanceSize = new(380, 96);
 
     private static readonly Color TileColor = new(0.95f, 0.94f, 1f);
     private static readonly Color InUseColor = new(0.45f, 0.23f, 0.67f);
     private static readonly ButtonStyle UseStyle = ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f));
-    private static readonly Color PriceColor = new(1.00f, 0.80f, 0.26f);
     private static readonly ButtonStyle CloseStyle = ButtonStyle.Of(new Color(0.78f, 0.20f, 0.24f));
+
+    /// <summary>The price tag of a head the balance covers: gold.</summary>
+    public static readonly Color PriceColor = new(1.00f, 0.80f, 0.26f);
+
+    /// <summary>The price tag of a head the balance does not cover: a quiet grey, dark ink still legible on it.</summary>
+    public static readonly Color DearPriceColor = new(0.86f, 0.85f, 0.91f);
 
     /// <summary>Where head <paramref name="headIndex"/>'s tile stands in the content: two columns, rows from the top.</summary>
     public static Vector2 CellCentre(int headIndex)
@@ -52,6 +64,8 @@ public static class HeadSelectionLayout
 
     public static Vector2 CloseButtonCanvasCentre => CardCentre + CardSize / 2 - new Vector2(70, 70);
 
+    public static Vector2 BalanceCanvasCentre => CardCentre + BalanceCentre;
+
     public static HeadSelection Build(Engine engine)
     {
         var root = UiKit.Node(engine, Name, null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
@@ -59,15 +73,18 @@ public static class HeadSelectionLayout
         UiKit.Overlay(engine, "HeadSelectionDarkener").transform.SetParent(root.transform);
 
         var card = UiKit.Panel(engine, "HeadSelectionCard", root.transform, CardCentre.X, CardCentre.Y, CardSize.X, CardSize.Y);
-        UiKit.Title(engine, "HeadSelectionTitle", card.transform, 0, CardSize.Y / 2 - 90, CardSize.X - 280, 110, TitleText, 72)
+        UiKit.Title(engine, "HeadSelectionTitle", card.transform, 0, CardSize.Y / 2 - 95, CardSize.X - 300, 110, TitleText, 72)
             .color = UiKit.Ink;
-        var close = UiKit.Button(engine, CloseButtonName, card.transform, CardSize.X / 2 - 70, CardSize.Y / 2 - 70,
-            CloseSide, CloseSide, "X", CloseStyle, panel.CloseHeadSelectionPanel);
+        var closeAt = CloseButtonCanvasCentre - CardCentre;
+        var close = UiKit.Button(engine, CloseButtonName, card.transform, closeAt.X, closeAt.Y, CloseSide, CloseSide, "", CloseStyle, null);
+        BuildCross(engine, close.transform);
         close.onClick.RemoveAllListeners();
         close.onClick.AddListener(panel.PlayClick);
         close.onClick.AddListener(panel.CloseHeadSelectionPanel);
+        panel.balanceText = BuildBalance(engine, card.transform);
 
-        panel.content = UiKit.Node(engine, "HeadSelectionContent", card.transform, ContentCentre.X, ContentCentre.Y, CardSize.X, CardSize.Y - 240).transform;
+        panel.content = UiKit.Node(engine, "HeadSelectionContent", card.transform, ContentCentre.X, ContentCentre.Y,
+            Columns * ColumnPitch, (Piece.numberOfHeads + Columns - 1) / Columns * RowPitch).transform;
         panel.headSelectionButtonTemplate = BuildTemplate(engine, root.transform);
         root.SetActive(false);
         return panel;
@@ -97,26 +114,32 @@ public static class HeadSelectionLayout
 
         entry.usePanel = Tag(engine, go.transform, "UsePanel", UseStyle.Face, UseText, Color.white).gameObject;
 
-        // In use: the whole tile framed in violet, and a violet tag.
+        // In use: the tile tinted and framed in violet, with a violet tag. Drawn first, so the piece stands on the tint.
         var inUse = UiKit.Node(engine, "InUsePanel", go.transform, 0, 0, TileSize.X, TileSize.Y);
-        var frame = UiKit.Node(engine, "InUseFrame", inUse.transform, 0, -4, TileSize.X + 16, TileSize.Y + 24).AddComponent<Image>();
+        inUse.transform.SetAsFirstSibling();
+        var frame = UiKit.Node(engine, "InUseFrame", inUse.transform, 0, -4, TileSize.X + 20, TileSize.Y + 28).AddComponent<Image>();
         frame.shape = ImageShape.RoundedRectangle;
-        frame.cornerRadius = 44f;
-        frame.color = Color.clear;
-        frame.outlineWidth = 8f;
+        frame.cornerRadius = 46f;
+        frame.color = InUseColor.WithAlpha(0.14f);
+        frame.outlineWidth = 10f;
         frame.outlineColor = InUseColor;
         frame.raycastTarget = false;
         Tag(engine, inUse.transform, "InUseTag", InUseColor, InUseText, Color.white);
         entry.inUsePanel = inUse;
 
         var buy = Tag(engine, go.transform, "BuyPanel", PriceColor, "", UiKit.Ink);
-        var coin = UiKit.Node(engine, "Coin", buy.transform, -TagSize.X / 2 + 38, 0, 56, 56).AddComponent<Image>();
+        var coinX = -TagSize.X / 2 + 10 + CoinSide / 2;
+        var coin = UiKit.Node(engine, "Coin", buy.transform, coinX, 0, CoinSide, CoinSide).AddComponent<Image>();
         coin.picture = engine.Pictures.Get("Coins/coin_icon");
         coin.preserveAspect = true;
         coin.raycastTarget = false;
-        entry.priceText = UiKit.Label(engine, "PriceText", buy.transform, 28, 2, TagSize.X - 80, TagSize.Y * 0.8f, "0", 44, UiKit.Ink, bold: true);
+        var textLeft = coinX + CoinSide / 2 + 6;
+        var textRight = TagSize.X / 2 - 14;
+        entry.priceText = UiKit.Label(engine, "PriceText", buy.transform, (textLeft + textRight) / 2, 2, textRight - textLeft, TagSize.Y * 0.8f,
+            "0", 44, UiKit.Ink, bold: true);
         entry.priceText.wrap = false;
-        entry.priceText.minFontSize = 26f;
+        entry.priceText.minFontSize = 30f;
+        entry.priceText.ellipsis = true;
         entry.buyPanel = buy.gameObject;
 
         entry.usePanel.SetActive(true);
@@ -124,6 +147,47 @@ public static class HeadSelectionLayout
         entry.buyPanel.SetActive(false);
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>The balance the prices are read against, in a pill at the foot of the card.</summary>
+    private static Text BuildBalance(Engine engine, Transform card)
+    {
+        var pill = UiKit.Panel(engine, BalanceName, card, BalanceCentre.X, BalanceCentre.Y, BalanceSize.X, BalanceSize.Y, UiKit.PanelTint);
+        pill.cornerRadius = BalanceSize.Y / 2;
+        pill.shadow = 0f;
+        pill.outlineWidth = 4f;
+        pill.outlineColor = TileColor.Darker(0.12f);
+        pill.raycastTarget = false;
+        var iconX = -BalanceSize.X / 2 + 14 + 35;
+        var icon = UiKit.Node(engine, "Coin", pill.transform, iconX, 0, 70, 70).AddComponent<Image>();
+        icon.picture = engine.Pictures.Get("Coins/coin_icon");
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        var left = iconX + 35 + 10;
+        var right = BalanceSize.X / 2 - 28;
+        var text = UiKit.Label(engine, "BalanceText", pill.transform, (left + right) / 2, 2, right - left, BalanceSize.Y * 0.72f, "0", 54, UiKit.Ink, bold: true);
+        text.wrap = false;
+        text.minFontSize = 30f;
+        text.ellipsis = true;
+        return text;
+    }
+
+    /// <summary>A drawn cross on a soft drop, as on the message board's close button; a glyph reads too thin.</summary>
+    private static void BuildCross(Engine engine, Transform button)
+    {
+        foreach (var (drop, color) in new[] { (-4f, CloseStyle.Edge.WithAlpha(0.55f)), (0f, CloseStyle.Label) })
+        {
+            foreach (var angle in new[] { 45f, -45f })
+            {
+                var bar = UiKit.Node(engine, "Cross", button, 0, drop, CloseSide * 0.46f, CrossWidth);
+                bar.transform.localEulerAngles = new Vector3(0, 0, angle);
+                var image = bar.AddComponent<Image>();
+                image.shape = ImageShape.RoundedRectangle;
+                image.cornerRadius = CrossWidth / 2;
+                image.color = color;
+                image.raycastTarget = false;
+            }
+        }
     }
 
     private static Image Tag(Engine engine, Transform parent, string name, Color color, string text, Color ink)
