@@ -61,6 +61,7 @@ public static class Program
         engine.SetService<IAnalytics>(analytics);
         if (options.AutoRoll) engine.SetService(new MatchSettings(autoRoll: true));
         engine.SetService<IAdService>(DesktopAds.Create(engine, BuildSettings.Current.DesktopAds, options.AdsFill, options.Seed));
+        using var reminders = ReminderService.Install(engine, TimeZoneInfo.Local);
         GameScenes.RegisterAll(engine);
         if (start != null)
         {
