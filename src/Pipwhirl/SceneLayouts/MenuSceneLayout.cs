@@ -43,6 +43,7 @@ public static class MenuSceneLayout
     {
         UiKit.Background(engine);
         SceneServices.Add(engine);
+        NotificationManager.AddTo(engine);
         var root = UiKit.Node(engine, "MenuScreen", null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         var menu = new GameObject(engine, "MenuManager", root.transform).AddComponent<MenuManager>();
 
