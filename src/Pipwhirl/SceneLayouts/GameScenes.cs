@@ -12,5 +12,6 @@ public static class GameScenes
     {
         MenuSceneLayout.Register(engine);
         GameSceneLayout.Register(engine);
+        SettingsSceneLayout.Register(engine);
     }
 }
