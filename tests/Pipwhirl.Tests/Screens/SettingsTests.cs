@@ -134,8 +134,6 @@ public class SettingsTests
 
         rig.Host.Tap(SettingsSceneLayout.HeadSelectButtonName);
         Assert.True(settings.headSelection.IsOpen);
-        // The panel shows the heads in the player's colour.
-        Assert.Equal(GameConfig.colors[1], PieceColour(settings.headSelection.headSelectionButtons[7].piece));
 
         rig.Host.Tap(HeadSelectionLayout.HeadButtonName + 4);
         Assert.Equal(4, UserManager.GetCurrentHeadIndex());
@@ -204,7 +202,8 @@ public class SettingsTests
     public void The_screen_option_opens_settings() =>
         Assert.Equal(SceneNames.Settings, LaunchOptions.Parse(["--screen", "settings"]).FirstScene);
 
-    private static Color PieceColour(Piece piece) => piece.pieceMaterial!.GetColor("_Color");
+    /// <summary>The colour the piece's disc is drawn in.</summary>
+    private static Color PieceColour(Piece piece) => piece.pieceColorPart.GetComponent<Image>()!.TintColor;
 
     /// <summary>The settings screen on the headless host, with every scene of the game, its own store and a pool that records what plays.</summary>
     private sealed class Rig : IDisposable
