@@ -201,10 +201,7 @@ public static class SettingsSceneLayout
         var card = UiKit.Panel(engine, "HeadCard", parent, HeadCardCentre.X, HeadCardCentre.Y, CardWidth, HeadCardHeight);
         var textWidth = CardWidth - 2 * CardInset - HeadButtonSide - 40;
         CardTitle(engine, card.transform, textWidth, 64, HeadText);
-        var caption = CardCaption(engine, card.transform, textWidth, -40, HeadCaption);
-        caption.wrap = true;
-        caption.transform.size = new Vector2(textWidth, 110);
-        caption.transform.localPosition = new Vector3(caption.transform.localPosition.X, -30, 0);
+        CardCaption(engine, card.transform, textWidth, -30, HeadCaption, lines: 2);
 
         var at = HeadSelectButtonCentre - HeadCardCentre;
         var button = UiKit.Button(engine, HeadSelectButtonName, card.transform, at.X, at.Y, HeadButtonSide, HeadButtonSide, "", HeadButtonStyle,
@@ -226,10 +223,10 @@ public static class SettingsSceneLayout
         return label;
     }
 
-    private static Text CardCaption(Engine engine, Transform card, float width, float y, string text)
+    private static Text CardCaption(Engine engine, Transform card, float width, float y, string text, int lines = 1)
     {
-        var label = UiKit.Label(engine, "CardCaption", card, -CardWidth / 2 + CardInset + width / 2, y, width, 56, text, 38, UiKit.MutedInk, TextAnchor.MiddleLeft);
-        label.wrap = false;
+        var label = UiKit.Label(engine, "CardCaption", card, -CardWidth / 2 + CardInset + width / 2, y, width, 55 * lines, text, 38, UiKit.MutedInk, TextAnchor.MiddleLeft);
+        label.wrap = lines > 1;
         label.minFontSize = 28f;
         label.ellipsis = true;
         return label;
