@@ -19,8 +19,8 @@ public sealed record LaunchOptions
           --seed N             replay the same chance every run
           --position FILE      open a match at the position written in FILE (a developer's
                                option; your profile and saved matches are left as they are)
-          --screen NAME        open at the screen NAME instead of the menu: menu, singleplayer
-                               or multiplayer (a developer's option)
+          --screen NAME        open at the screen NAME instead of the menu: menu, singleplayer,
+                               multiplayer or settings (a developer's option)
           --auto-roll          start matches with auto-play on: your seat rolls, and moves a lone
                                movable piece, by itself
           --ads-always-fill    every advertisement loads (for trying the reward offers)
@@ -52,6 +52,7 @@ public sealed record LaunchOptions
         ["menu"] = SceneNames.Menu,
         ["singleplayer"] = SceneNames.SingleplayerConfig,
         ["multiplayer"] = SceneNames.MultiplayerConfig,
+        ["settings"] = SceneNames.Settings,
     };
 
     /// <summary>True: every advertisement loads; false: none does; null: the build settings' fill rate. The last option given wins.</summary>

@@ -14,5 +14,6 @@ public static class GameScenes
         SingleplayerConfigSceneLayout.Register(engine);
         MultiplayerConfigSceneLayout.Register(engine);
         GameSceneLayout.Register(engine);
+        SettingsSceneLayout.Register(engine);
     }
 }
