@@ -3,6 +3,7 @@ using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services.GameServices;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
 
@@ -61,6 +62,7 @@ public static class Program
         engine.SetService<IAnalytics>(analytics);
         if (options.AutoRoll) engine.SetService(new MatchSettings(autoRoll: true));
         engine.SetService<IAdService>(DesktopAds.Create(engine, BuildSettings.Current.DesktopAds, options.AdsFill, options.Seed));
+        engine.SetService<IGameServices>(DesktopLeaderboards.Create(engine, folder));
         GameScenes.RegisterAll(engine);
         if (start != null)
         {
