@@ -30,6 +30,9 @@ public sealed class DesktopGameServices : IGameServices
     /// <summary>True from <see cref="Activate"/> on; a sign-in before it goes nowhere and fails.</summary>
     public bool IsActive { get; private set; }
 
+    /// <summary>The best score kept on <paramref name="boardId"/> for this profile, or null before the first accepted report.</summary>
+    public long? Best(string boardId) => scores.Best(boardId);
+
     public bool IsAuthenticated() => signedIn;
 
     public void Activate() => IsActive = true;
