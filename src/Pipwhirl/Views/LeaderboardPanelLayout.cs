@@ -51,7 +51,8 @@ public static class LeaderboardPanelLayout
         var darkener = UiKit.Overlay(engine, DarkenerName);
         darkener.transform.SetParent(face.transform);
 
-        var card = UiKit.Panel(engine, CardName, face.transform, 0, 0, CardWidth, CardHeight);
+        // Opaque, so the screen's own title never shows through behind the card's.
+        var card = UiKit.Panel(engine, CardName, face.transform, 0, 0, CardWidth, CardHeight, Color.white);
         var top = CardHeight / 2;
         BuildTitle(engine, card.transform, top);
         panel.coinsRow = BuildSection(engine, card.transform, "LeaderboardCoins", top - 440, CoinsSection, "Coins/coin_icon", null);
