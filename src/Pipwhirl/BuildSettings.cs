@@ -1,12 +1,13 @@
 using System.Text.Json;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services.GameServices;
 
 namespace Pipwhirl;
 
 /// <summary>
 /// The constants that differ from build to build (digest offsets and salts, ad unit and leaderboard
-/// identifiers, how the desktop advertisements behave). They live in BuildSettings.json, embedded in the game, and are read once.
+/// identifiers, how the desktop advertisements and game services behave). They live in BuildSettings.json, embedded in the game, and are read once.
 /// </summary>
 public static class BuildSettings
 {
@@ -47,7 +48,10 @@ public static class BuildSettings
                 Identifier(adUnits, "interstitial"),
                 Identifier(leaderboards, "coins"),
                 Identifier(leaderboards, "level"))
-            { DesktopAds = DesktopAds(Child(root, "desktopAds")) };
+            {
+                DesktopAds = DesktopAds(Child(root, "desktopAds")),
+                DesktopGameServices = root.TryGetProperty("desktopGameServices", out var games) ? DesktopGameServices(games) : new(),
+            };
             RequireDistinctOffsets(values);
             return values;
         }
@@ -82,6 +86,21 @@ public static class BuildSettings
         if (cardSeconds is < 1 or > 60) throw new FormatException("\"cardSeconds\" must lie from 1 to 60.");
         if (string.IsNullOrWhiteSpace(message)) throw new FormatException("\"failureMessage\" is empty.");
         return new DesktopAdSettings { FillRate = fillRate, LoadDelaySeconds = loadDelay, CardSeconds = cardSeconds, FailureMessage = message };
+    }
+
+    private static DesktopGameServiceSettings DesktopGameServices(JsonElement section)
+    {
+        var signInDelay = Child(section, "signInDelaySeconds").GetDouble();
+        var answerDelay = Child(section, "answerDelaySeconds").GetDouble();
+        if (signInDelay is < 0 or > 10) throw new FormatException("\"signInDelaySeconds\" must lie from 0 to 10.");
+        if (answerDelay is < 0 or > 10) throw new FormatException("\"answerDelaySeconds\" must lie from 0 to 10.");
+        return new DesktopGameServiceSettings
+        {
+            SignInDelaySeconds = signInDelay,
+            AnswerDelaySeconds = answerDelay,
+            SignInFails = Child(section, "signInFails").GetBoolean(),
+            ReportsFail = Child(section, "reportsFail").GetBoolean(),
+        };
     }
 
     private static string Identifier(JsonElement section, string name)

@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services.GameServices;
 
 namespace Pipwhirl;
 
@@ -15,4 +16,7 @@ public sealed record BuildSettingsValues(
 {
     /// <summary>How the desktop advertisements fill, load and count down.</summary>
     public DesktopAdSettings DesktopAds { get; init; } = new();
+
+    /// <summary>How the desktop game services answer, and whether their sign-ins or reports fail on purpose.</summary>
+    public DesktopGameServiceSettings DesktopGameServices { get; init; } = new();
 }

@@ -3,6 +3,7 @@ using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services.GameServices;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
 
@@ -62,6 +63,7 @@ public static class Program
         if (options.AutoRoll) engine.SetService(new MatchSettings(autoRoll: true));
         engine.SetService<IAdService>(DesktopAds.Create(engine, BuildSettings.Current.DesktopAds, options.AdsFill, options.Seed));
         using var reminders = ReminderService.Install(engine, TimeZoneInfo.Local);
+        engine.SetService<IGameServices>(DesktopLeaderboards.Create(engine, folder));
         GameScenes.RegisterAll(engine);
         if (start != null)
         {

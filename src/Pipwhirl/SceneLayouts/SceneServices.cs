@@ -12,5 +12,6 @@ public static class SceneServices
     {
         new GameObject(engine, "SoundManager") { tag = SoundManager.Tag }.AddComponent<SoundManager>();
         new GameObject(engine, "AdMob") { tag = AdMobManager.Tag }.AddComponent<AdMobManager>();
+        new GameObject(engine, "GPGS") { tag = GPGSManager.Tag }.AddComponent<GPGSManager>();
     }
 }
