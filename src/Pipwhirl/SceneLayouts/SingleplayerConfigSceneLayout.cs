@@ -191,19 +191,7 @@ public static class SingleplayerConfigSceneLayout
     {
         var button = Bind(UiKit.Button(engine, name, row, centre.X, centre.Y - BetRowY, OptionSize.X, OptionSize.Y, "", OptionStyle, null),
             manager, action);
-        foreach (var (drop, color) in new[] { (-4f, OptionStyle.Edge.WithAlpha(0.55f)), (0f, OptionStyle.Label) })
-        {
-            foreach (var angle in plus ? new[] { 0f, 90f } : new[] { 0f })
-            {
-                var bar = UiKit.Node(engine, "Sign", button.transform, 0, drop, SignLength, SignWidth);
-                bar.transform.localEulerAngles = new Vector3(0, 0, angle);
-                var image = bar.AddComponent<Image>();
-                image.shape = ImageShape.RoundedRectangle;
-                image.cornerRadius = SignWidth / 2;
-                image.color = color;
-                image.raycastTarget = false;
-            }
-        }
+        DrawnSign.Build(engine, button.transform, OptionStyle, SignLength, SignWidth, plus ? DrawnSign.Plus : DrawnSign.Minus);
         return button;
     }
 

@@ -77,7 +77,7 @@ public static class HeadSelectionLayout
             .color = UiKit.Ink;
         var closeAt = CloseButtonCanvasCentre - CardCentre;
         var close = UiKit.Button(engine, CloseButtonName, card.transform, closeAt.X, closeAt.Y, CloseSide, CloseSide, "", CloseStyle, null);
-        BuildCross(engine, close.transform);
+        DrawnSign.Build(engine, close.transform, CloseStyle, CloseSide * 0.46f, CrossWidth, DrawnSign.Cross);
         close.onClick.RemoveAllListeners();
         close.onClick.AddListener(panel.PlayClick);
         close.onClick.AddListener(panel.CloseHeadSelectionPanel);
@@ -170,24 +170,6 @@ public static class HeadSelectionLayout
         text.minFontSize = 30f;
         text.ellipsis = true;
         return text;
-    }
-
-    /// <summary>A drawn cross on a soft drop, as on the message board's close button; a glyph reads too thin.</summary>
-    private static void BuildCross(Engine engine, Transform button)
-    {
-        foreach (var (drop, color) in new[] { (-4f, CloseStyle.Edge.WithAlpha(0.55f)), (0f, CloseStyle.Label) })
-        {
-            foreach (var angle in new[] { 45f, -45f })
-            {
-                var bar = UiKit.Node(engine, "Cross", button, 0, drop, CloseSide * 0.46f, CrossWidth);
-                bar.transform.localEulerAngles = new Vector3(0, 0, angle);
-                var image = bar.AddComponent<Image>();
-                image.shape = ImageShape.RoundedRectangle;
-                image.cornerRadius = CrossWidth / 2;
-                image.color = color;
-                image.raycastTarget = false;
-            }
-        }
     }
 
     private static Image Tag(Engine engine, Transform parent, string name, Color color, string text, Color ink)

@@ -78,7 +78,7 @@ public static class NotifBoardLayout
 
         var close = UiKit.Button(engine, CloseButtonName, face, CloseButtonCentre.X - BoardCentre.X, CloseButtonCentre.Y - BoardCentre.Y,
             CloseButtonSide, CloseButtonSide, "", Dismiss, null);
-        BuildCross(engine, close.transform);
+        DrawnSign.Build(engine, close.transform, Dismiss, CloseButtonSide * 0.46f, CrossWidth, DrawnSign.Cross);
         // What the close button does is the scene's to say; the board only offers the click and Close.
         close.onClick.RemoveAllListeners();
         close.onClick.AddListener(board.PlayClick);
@@ -113,24 +113,6 @@ public static class NotifBoardLayout
         var label = UiKit.Label(engine, "Label", button.transform, 0, 0, size.X * 0.86f, height, "", fontSize, style.Label, bold: true);
         button.onClick.RemoveAllListeners();
         return (holder, button, label, ring.gameObject);
-    }
-
-    /// <summary>A drawn cross for the close button, on a soft drop like the buttons' labels; a glyph would be too thin.</summary>
-    private static void BuildCross(Engine engine, Transform button)
-    {
-        foreach (var (drop, color) in new[] { (-4f, Dismiss.Edge.WithAlpha(0.55f)), (0f, Dismiss.Label) })
-        {
-            foreach (var angle in new[] { 45f, -45f })
-            {
-                var bar = UiKit.Node(engine, "Cross", button, 0, drop, CloseButtonSide * 0.46f, CrossWidth);
-                bar.transform.localEulerAngles = new Vector3(0, 0, angle);
-                var image = bar.AddComponent<Image>();
-                image.shape = ImageShape.RoundedRectangle;
-                image.cornerRadius = CrossWidth / 2;
-                image.color = color;
-                image.raycastTarget = false;
-            }
-        }
     }
 
     /// <summary>The nail the board turns about, and the two cords from it to the board's top edge.</summary>
