@@ -69,6 +69,7 @@ public static class DailyRewardLayout
         // The pivot is the middle of the top edge, where the ribbon holds the board as it swings.
         var panel = UiKit.Panel(engine, BoardName, root.transform, BoardCentre.X, BoardCentre.Y + BoardSize.Y / 2, BoardSize.X, BoardSize.Y);
         panel.transform.pivot = new Vector2(0.5f, 1f);
+        panel.color = Color.white;
         panel.outlineWidth = 6f;
         panel.outlineColor = Gold.WithAlpha(0.55f);
         daily.rewardBoard = panel.gameObject;
