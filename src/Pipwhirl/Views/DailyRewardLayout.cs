@@ -54,6 +54,12 @@ public static class DailyRewardLayout
     private static readonly ButtonStyle Advert = ButtonStyle.Of(new Color(0.16f, 0.38f, 0.80f));
     private static readonly ButtonStyle Ribbon = ButtonStyle.Of(new Color(0.45f, 0.23f, 0.67f));
     private static readonly Color Gold = new(0.96f, 0.70f, 0.16f);
+
+    /// <summary>
+    /// Claim and Re-roll stay on the board while unusable: a darker shade that keeps their white labels at
+    /// 4.5 : 1 on the face, where the usual see-through dimming would let the white board wash them out.
+    /// </summary>
+    private static readonly Color Unusable = new(0.78f, 0.78f, 0.82f);
     private static readonly Color AmountInk = new(0.08f, 0.42f, 0.18f);
 
     /// <summary>The panel over the menu; its coins fly into <paramref name="coinCounter"/>. Build it after the screen and before the message board.</summary>
@@ -91,8 +97,10 @@ public static class DailyRewardLayout
             RollText, Go, daily.Roll).gameObject;
         daily.leftButton = UiKit.Button(engine, ClaimButtonName, face, -PairButtonX, ButtonsY, PairButtonSize.X, PairButtonSize.Y,
             ClaimText, Go, daily.Claim);
+        daily.leftButton.disabledColor = Unusable;
         daily.leftButtonGO = daily.leftButton.gameObject;
         daily.rightButton = BuildReRoll(engine, face, daily);
+        daily.rightButton.disabledColor = Unusable;
         daily.rightButtonGO = daily.rightButton.gameObject;
 
         darkener.SetActive(false);
