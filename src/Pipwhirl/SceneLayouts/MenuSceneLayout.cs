@@ -7,7 +7,8 @@ namespace Pipwhirl;
 /// <summary>
 /// Builds "MenuScene": the level and the balance in the top bar with the coin advertisement beneath the
 /// balance, the title over a tilted board with two pieces and a die on it, the Singleplayer and
-/// Multiplayer buttons, and Quit; then the keyboard focus and the message board over everything.
+/// Multiplayer buttons, and Quit; then the keyboard focus, the daily reward panel over the menu, and the
+/// message board over everything.
 /// </summary>
 public static class MenuSceneLayout
 {
@@ -48,7 +49,7 @@ public static class MenuSceneLayout
         var menu = new GameObject(engine, "MenuManager", root.transform).AddComponent<MenuManager>();
 
         LevelCircleLayout.Build(engine, root.transform, LevelCircleCentre.X, LevelCircleCentre.Y, 150f);
-        CoinCountPanelLayout.Build(engine, root.transform, CoinCounterCentre.X, CoinCounterCentre.Y);
+        var counter = CoinCountPanelLayout.Build(engine, root.transform, CoinCounterCentre.X, CoinCounterCentre.Y);
         menu.watchAdAndGetCoinGO = UiKit.Button(engine, WatchAdButtonName, root.transform, WatchAdButtonCentre.X, WatchAdButtonCentre.Y,
             WatchAdButtonSize.X, WatchAdButtonSize.Y, WatchAdText, ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f)), menu.WatchAdAndGetCoin).gameObject;
 
@@ -65,6 +66,8 @@ public static class MenuSceneLayout
 
         var focus = new GameObject(engine, "KeyboardFocus").AddComponent<KeyboardFocus>();
         focus.layers.Add(root);
+        var daily = DailyRewardLayout.Build(engine, counter.transform);
+        focus.layers.Add(daily.rewardBoard);
         NotifBoardLayout.Build(engine, null);
     }
 

@@ -7,7 +7,8 @@ namespace Pipwhirl;
 /// <summary>
 /// The main menu, the hub the other screens return to: the balance and level, a singleplayer or
 /// multiplayer match (continued or begun anew when one is saved), coins for a rewarded advertisement,
-/// and Quit. The back key closes the message board first, and on a bare menu ends the game.
+/// and Quit; the daily reward when it starts. The back key closes the message board first, then the daily
+/// reward panel, and on a bare menu ends the game.
 /// </summary>
 public sealed class MenuManager : Behaviour
 {
@@ -47,6 +48,7 @@ public sealed class MenuManager : Behaviour
         exp = UserManager.GetExp();
         LevelCircle.instance?.SetLevel(level);
         LevelCircle.instance?.SetExp((float)exp / UserManager.GetExpRequired(level));
+        DailyReward.instance?.DoDailyReward();
         watchAdAndGetCoinGO.SetActive(false);
         lastAdLoaded = false;
     }
@@ -119,12 +121,17 @@ public sealed class MenuManager : Behaviour
         }
     }
 
-    /// <summary>One thing per press: the message board, else the game ends.</summary>
+    /// <summary>One thing per press: the message board, else the daily reward panel, else the game ends.</summary>
     private void Back()
     {
         if (NotifBoard.instance is { } board && board.IsTakingKeys())
         {
             if (board.active) board.Close();
+            return;
+        }
+        if (DailyReward.instance is { } daily && daily.rewardBoard.activeSelf)
+        {
+            daily.Close();
             return;
         }
         QuitGame();

@@ -7,21 +7,37 @@ using Pipwhirl.Platform.Storage;
 namespace Pipwhirl.Tests.Screens;
 
 /// <summary>
-/// The menu on the headless host with its own store, log, analytics and advertisements. The scenes it
-/// leads to are empty stand-ins, so a test sees only which one the menu loads.
+/// The menu on the headless host with its own store, log, analytics, advertisements and local clock. The
+/// scenes it leads to are empty stand-ins, so a test sees only which one the menu loads. Unless a test asks
+/// for the daily reward (<paramref name="rolledToday"/> false), the day's roll has already been made, so
+/// the panel stays away and the menu is bare.
 /// </summary>
 internal sealed class MenuRig : IDisposable
 {
-    public MenuRig(Action? prepare = null, ScriptedAdService? ads = null)
+    public MenuRig(Action? prepare = null, ScriptedAdService? ads = null, DateTime? now = null, bool rolledToday = true, IRandom? random = null)
     {
         Ads = ads ?? new ScriptedAdService();
-        Host = new HeadlessHost(new HeadlessHostOptions { Seed = 7, Store = Store, Log = LogLines, Analytics = Analytics, Ads = Ads });
+        Clock = new FixedLocalClock(now ?? HeadlessHostOptions.DefaultNow);
+        Host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Seed = 7,
+            Random = random,
+            LocalClock = Clock,
+            Store = Store,
+            Log = LogLines,
+            Analytics = Analytics,
+            Ads = Ads,
+        });
         MenuSceneLayout.Register(Engine);
         foreach (var scene in new[] { SceneNames.SingleplayerConfig, SceneNames.MultiplayerConfig, SceneNames.Game, SceneNames.Settings })
             Engine.RegisterScene(scene, _ => { });
+        if (rolledToday) Prefs.SetInt(DailyReward.DateKey, DailyReward.DateSeedOf(Clock.Now));
         prepare?.Invoke();
         Host.LoadScene(SceneNames.Menu);
     }
+
+    /// <summary>The local clock the menu reads the day from; set it to move the day.</summary>
+    public FixedLocalClock Clock { get; }
 
     public MemoryPreferenceStore Store { get; } = new();
     public RecordingLog LogLines { get; } = new();
@@ -31,10 +47,17 @@ internal sealed class MenuRig : IDisposable
     public Engine Engine => Host.Engine;
     public MenuManager Menu => MenuManager.instance!;
     public NotifBoard Board => NotifBoard.instance!;
+    public DailyReward Daily => DailyReward.instance!;
+
+    /// <summary>Whether the daily reward panel is on screen.</summary>
+    public bool IsDailyShown => Daily.rewardBoard.activeSelf;
 
     public string ShownCoins => CoinCountPanel.instance!.coinText.text;
 
     public IEnumerable<ProgressionEvent> Progressions => Analytics.Events.OfType<ProgressionEvent>();
+
+    /// <summary>Leaves the menu and opens it anew, as coming back from another screen does.</summary>
+    public void Reopen() => Host.LoadScene(SceneNames.Menu);
 
     public void Dispose() => Host.Dispose();
 }

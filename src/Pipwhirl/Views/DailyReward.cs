@@ -1,0 +1,333 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Storage;
+using Pipwhirl.Platform.Tasks;
+using Pipwhirl.Platform.Tweening;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl;
+
+/// <summary>
+/// The daily reward over the main menu: once a day a die roll times the day's multiplier (100, 150 or
+/// 200), re-rolled for an advertisement as often as one is ready, claimed into the balance with a chest
+/// and a shower of coins. On a day already rolled, a player low on coins and without a saved singleplayer
+/// match gets 50 coins instead. Across days only its two store keys remain.
+/// </summary>
+public sealed class DailyReward : Behaviour
+{
+    public const string DateKey = "daily_reward_date";
+    public const string ConstantKey = "daily_reward_constant";
+
+    /// <summary>What both keys read when nothing is stored: never rolled, no multiplier drawn yet.</summary>
+    public const int NoValue = -1;
+
+    public const int GiftBelow = 50;
+    public const int GiftCoins = 50;
+    public const int CoinWorth = 50;
+    public const string GiftText = "We give you 50 coins for you to continue.";
+    public const string GiftButtonText = "OK";
+
+    private static readonly int[] multipliers = [100, 150, 200];
+
+    /// <summary>The swing's start angle and its three rotations about the axis out of the screen, in seconds.</summary>
+    private const float SwingStartAngle = -60f;
+    private static readonly (float Angle, float Seconds)[] Swings = { (30f, 0.5f), (-10f, 0.4f), (0f, 0.3f) };
+
+    private const float ChestSeconds = 0.5f;
+    private const float ShowerSeconds = 2f;
+    private const float AfterShowerSeconds = 1.5f;
+
+    public GameObject darkener = null!;
+
+    /// <summary>The panel itself, turning about its pivot as it swings in.</summary>
+    public GameObject rewardBoard = null!;
+
+    public GameObject leftButtonGO = null!;
+    public GameObject middleButtonGO = null!;
+    public GameObject rightButtonGO = null!;
+
+    /// <summary>Claim.</summary>
+    public Button leftButton = null!;
+
+    /// <summary>Re-roll, for an advertisement.</summary>
+    public Button rightButton = null!;
+
+    public static DailyReward? instance;
+
+    public Die die = null!;
+
+    /// <summary>The die's latest value, 1 to 6; 0 before the day's roll.</summary>
+    public int result;
+
+    /// <summary>The day's multiplier.</summary>
+    public int constant = 100;
+
+    public Text constantText = null!;
+    public Text resultText = null!;
+    public GameObject resultTextGO = null!;
+    public RewardElement rewardElement = null!;
+    public GameObject flyingCoinTemplate = null!;
+
+    /// <summary>The menu's coin counter (its coin), where the coins fly to.</summary>
+    public Transform coinDestination = null!;
+
+    public Transform coinSpawnLocation = null!;
+    public Sequence? swingSequence;
+    public TaskHandle? rewardTask;
+    public bool claimed;
+
+    /// <summary>Whether the die is tumbling: a re-roll or a claim then waits for it to rest.</summary>
+    private bool rolling;
+
+    /// <summary>Whether the gift message is up: however it closes, the counter then shows the gift.</summary>
+    private bool giftShown;
+
+    /// <summary>Where the coin counter stood before it was lifted over the darkener for the coins to land in.</summary>
+    private (Transform? Parent, int Index)? counterPlace;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Called once as the menu starts: the panel on a day not yet rolled, else the gift to a player low on coins.</summary>
+    public void DoDailyReward()
+    {
+        constant = GetTodaysConstant();
+        constantText.text = "x " + constant.ToString(CultureInfo.InvariantCulture) + " =";
+        if (GetLastDate() != GetDateSeed())
+        {
+            SwingIn();
+            return;
+        }
+        if (MenuManager.instance is not { } menu || menu.coinCount >= GiftBelow) return;
+        if (GameConfig.IsSaveValid(GameType.Singleplayer))
+        {
+            menu.OpenSinglePlayerQuery();
+            return;
+        }
+        menu.coinCount = UserManager.SumCoins(menu.coinCount, GiftCoins);
+        UserManager.SetCoinCount(menu.coinCount);
+        NotifBoard.instance?.ActivateOneButton(GiftText, Give50Coins, GiftButtonText, false);
+        giftShown = NotifBoard.instance != null;
+    }
+
+    /// <summary>
+    /// The multiplier for the next roll, drawn and stored when none is: 100 with chance 1/2, 150 and 200 with
+    /// 1/4 each. A stored value that is none of the three (an edited store) counts as none.
+    /// </summary>
+    public int GetTodaysConstant()
+    {
+        var stored = Prefs.GetInt(ConstantKey, NoValue);
+        if (multipliers.Contains(stored)) return stored;
+        if (stored != NoValue) Log.Line($"The stored daily multiplier {stored.ToString(CultureInfo.InvariantCulture)} is not 100, 150 or 200; a new one is drawn.");
+        var random = Engine.Random;
+        var drawn = random.Range(0f, 1f) >= 0.5f ? 100 : random.Range(0f, 1f) < 0.5f ? 200 : 150;
+        Prefs.SetInt(ConstantKey, drawn);
+        return drawn;
+    }
+
+    public void InvalidateTodaysConstant() => Prefs.SetInt(ConstantKey, NoValue);
+
+    /// <summary>Today's local date as year × 10000 + month × 100 + day.</summary>
+    public int GetDateSeed() => DateSeedOf(Engine.LocalClock.Now);
+
+    /// <summary>
+    /// The date as yyyyMMdd reads, counted in the Gregorian calendar whatever the player's culture: formatted
+    /// text would give 25690329 under a Thai calendar for 20260329.
+    /// </summary>
+    public static int DateSeedOf(DateTime date) => date.Year * 10000 + date.Month * 100 + date.Day;
+
+    public int GetLastDate() => Prefs.GetInt(DateKey, NoValue);
+
+    public void SetTodaysDate() => Prefs.SetInt(DateKey, GetDateSeed());
+
+    /// <summary>Shows the panel with only the roll button, swinging from −60° through 30° and −10° to rest.</summary>
+    public void SwingIn()
+    {
+        darkener.SetActive(true);
+        rewardBoard.SetActive(true);
+        leftButtonGO.SetActive(false);
+        rightButtonGO.SetActive(false);
+        middleButtonGO.SetActive(true);
+        var board = rewardBoard.transform;
+        swingSequence?.Kill();
+        board.localEulerAngles = new Vector3(0, 0, SwingStartAngle);
+        swingSequence = CreateSequence();
+        foreach (var (angle, seconds) in Swings)
+            swingSequence.Append(board.DOLocalRotate(new Vector3(0, 0, angle), seconds).SetEase(Ease.InOutSine));
+    }
+
+    /// <summary>The day's roll: from now the day counts as used, claimed or not, and the next opening draws a new multiplier.</summary>
+    public void Roll()
+    {
+        if (!middleButtonGO.activeSelf || rolling) return;
+        middleButtonGO.SetActive(false);
+        result = Engine.Random.Range(1, 7);
+        rolling = true;
+        die.Roll(result, Activate2Buttons);
+        SetTodaysDate();
+        InvalidateTodaysConstant();
+    }
+
+    public void Activate2Buttons()
+    {
+        rolling = false;
+        rewardElement.SetChest(1);
+        resultTextGO.SetActive(true);
+        ShowResult();
+    }
+
+    public void WatchAdAndReRoll()
+    {
+        AdMobManager.instance?.ShowRewarded(ReRoll);
+        AnalyticsEvents.DailyRerollOfferUsed(Engine);
+    }
+
+    /// <summary>
+    /// The advertisement's payout: a new roll in which a 1 or a 2 is drawn once more. It comes straight from
+    /// the advertisement, so it can come late: after a claim it would change the amount shown from the one
+    /// paid, during a roll it would start a second roll on the same die, and on a closed panel nobody sees it.
+    /// </summary>
+    public void ReRoll(AdResult adResult)
+    {
+        if (adResult != AdResult.Success)
+        {
+            Log.Line($"A daily re-roll advertisement ended with {adResult}; the roll stands.");
+            return;
+        }
+        if (claimed || !rewardBoard.activeSelf || rolling || result == 0)
+        {
+            Log.Line("A daily re-roll came when none was on offer; it is ignored.");
+            return;
+        }
+        leftButtonGO.SetActive(false);
+        rightButtonGO.SetActive(false);
+        var value = Engine.Random.Range(1, 7);
+        if (value <= 2) value = Engine.Random.Range(1, 7);
+        result = value;
+        rolling = true;
+        die.Roll(result, ActivateClaim);
+    }
+
+    public void ActivateClaim()
+    {
+        rolling = false;
+        ShowResult();
+    }
+
+    /// <summary>Pays the amount into the stored balance at once; the chest and the coins follow.</summary>
+    public void Claim()
+    {
+        if (claimed || rolling || result == 0) return;
+        claimed = true;
+        leftButton.interactable = false;
+        rightButton.interactable = false;
+        var prize = result * constant;
+        UserManager.SetCoinCount(UserManager.SumCoins(UserManager.GetCoinCount(), prize));
+        LiftCounter();
+        rewardTask = StartTask(GiveReward(prize));
+    }
+
+    /// <summary>The chest opens, the prize leaves it as coins of 50 over two seconds, and the panel closes 1.5 s after.</summary>
+    public IEnumerator GiveReward(int prize)
+    {
+        rewardElement.SetChest(2);
+        yield return new WaitSeconds(ChestSeconds);
+        rewardElement.OpenChest();
+        var coins = prize / CoinWorth;
+        for (var i = 0; i < coins; i++)
+        {
+            SpawnCoin(CoinWorth);
+            yield return new WaitSeconds((double)ShowerSeconds / coins);
+        }
+        yield return new WaitSeconds(AfterShowerSeconds);
+        Close();
+    }
+
+    public void SpawnCoin(int increment) =>
+        CoinFlight.Launch(this, flyingCoinTemplate, coinDestination, coinSpawnLocation, () => IncreaseCoinCount(increment));
+
+    /// <summary>A landed coin adds its worth to the menu's shown balance, never past the largest.</summary>
+    public void IncreaseCoinCount(int increment)
+    {
+        if (MenuManager.instance is not { } menu) return;
+        menu.coinCount = UserManager.SumCoins(menu.coinCount, increment);
+        CoinCountPanel.instance?.SetCoinCount(menu.coinCount);
+    }
+
+    /// <summary>The gift message's "OK": the counter shows the gift, and the message closes.</summary>
+    public void Give50Coins()
+    {
+        ShowMenuBalance();
+        NotifBoard.instance?.Close();
+    }
+
+    public void Close()
+    {
+        swingSequence?.Kill();
+        darkener.SetActive(false);
+        rewardBoard.SetActive(false);
+        LowerCounter();
+    }
+
+    protected override void Update()
+    {
+        // The gift message may also close by the back key: the counter must not stay on the old balance.
+        if (giftShown && NotifBoard.instance is not { active: true }) ShowMenuBalance();
+        if (rewardBoard.activeSelf && !claimed) KeepReRollInStep();
+    }
+
+    /// <summary>The re-roll is usable exactly while an advertisement is loaded; while none is, the ad manager retries within a second.</summary>
+    private void KeepReRollInStep()
+    {
+        if (AdMobManager.instance is not { } ads)
+        {
+            rightButton.interactable = false;
+            return;
+        }
+        if (ads.numberOfLoadedRewardedAds <= 0)
+        {
+            ads.rewardedTrialCounter = 1;
+            if (ads.rewardedAdFindTimeLeft > 1) ads.rewardedAdFindTimeLeft = 1;
+        }
+        rightButton.interactable = ads.numberOfLoadedRewardedAds > 0;
+    }
+
+    private void ShowResult()
+    {
+        resultText.text = (result * constant).ToString(CultureInfo.InvariantCulture);
+        leftButtonGO.SetActive(true);
+        rightButtonGO.SetActive(true);
+    }
+
+    private void ShowMenuBalance()
+    {
+        giftShown = false;
+        if (MenuManager.instance is { } menu) CoinCountPanel.instance?.SetCoinCount(menu.coinCount);
+    }
+
+    /// <summary>The counter draws over the darkener (just above this panel) while the coins land in it.</summary>
+    private void LiftCounter()
+    {
+        if (counterPlace != null || CoinCountPanel.instance is not { } counter) return;
+        var t = counter.transform;
+        counterPlace = (t.parent, t.GetSiblingIndex());
+        t.SetParent(null, keepCanvasPosition: true);
+        t.SetSiblingIndex(transform.GetSiblingIndex() + 1);
+    }
+
+    private void LowerCounter()
+    {
+        if (counterPlace is not { } place || CoinCountPanel.instance is not { } counter) return;
+        counterPlace = null;
+        var t = counter.transform;
+        t.SetParent(place.Parent, keepCanvasPosition: true);
+        t.SetSiblingIndex(place.Index);
+    }
+}
