@@ -12,7 +12,7 @@ namespace Pipwhirl.WindowTests;
 public sealed class HubFlowWindowTests(DisplayFixture display, ITestOutputHelper output)
 {
     /// <summary>With this seed, two seats of one piece and auto-play, the player wins (the headless flow test plays the same match).</summary>
-    private const string WinningSeed = "1";
+    private const string WinningSeed = "2";
 
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(10);
 
@@ -20,7 +20,11 @@ public sealed class HubFlowWindowTests(DisplayFixture display, ITestOutputHelper
     public void Menu_to_a_singleplayer_match_won_and_back_pays_the_bet_and_the_prize_by_real_clicks()
     {
         display.SkipWithoutDisplay();
-        using var game = GameRun.StartWithData(display, folder => WriteProfile(folder, 500), null,
+        using var game = GameRun.StartWithData(display, folder =>
+        {
+            GameRun.MarkDailyRewardTaken(folder);
+            WriteProfile(folder, 500);
+        }, null,
             "--seed", WinningSeed, "--auto-roll", "--time-scale", "10", "--ads-no-fill");
         game.WaitForWindow();
         Thread.Sleep(500);

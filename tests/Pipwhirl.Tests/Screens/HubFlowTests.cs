@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Backends.Headless;
+using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using L = Pipwhirl.SingleplayerConfigSceneLayout;
 
@@ -11,44 +12,44 @@ public class HubFlowTests
     [Fact]
     public void A_singleplayer_match_from_the_menu_pays_its_bet_at_the_start_and_its_prize_at_the_win_and_the_menu_shows_the_new_balance()
     {
-        // With one piece a seat and auto-play, every roll plays itself; the first seed on which the player wins is the one watched.
-        for (var seed = 1; seed <= 40; seed++)
-        {
-            var store = new MemoryPreferenceStore();
-            using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, Store = store });
-            host.Engine.SetService(new MatchSettings(autoRoll: true));
-            GameScenes.RegisterAll(host.Engine);
-            UserManager.SetCoinCount(500);
-            host.LoadScene(GameScenes.First);
-            Assert.Equal("500", CoinCountPanel.instance!.coinText.text);
+        // With one piece a seat and auto-play, every roll plays itself, and on this seed the player wins. The window
+        // test of the same flow plays the same match: when a change of the game's draws makes the computer win here,
+        // choose the next seed on which the player wins for both.
+        const int seed = 2;
+        var store = new MemoryPreferenceStore();
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, Store = store });
+        host.Engine.SetService(new MatchSettings(autoRoll: true));
+        GameScenes.RegisterAll(host.Engine);
+        UserManager.SetCoinCount(500);
+        // Today's daily roll is done, so the menu opens bare.
+        Prefs.SetInt(DailyReward.DateKey, DailyReward.DateSeedOf(host.Engine.LocalClock.Now));
+        host.LoadScene(GameScenes.First);
+        Assert.Equal("500", CoinCountPanel.instance!.coinText.text);
 
-            host.Tap(MenuSceneLayout.SingleplayerButtonName);
-            host.Step();
-            Assert.Equal(SceneNames.SingleplayerConfig, host.Engine.ActiveScene);
-            host.Tap(L.PlayerCountButtonName + 2);
-            host.Tap(L.PieceCountButtonName + 1);
-            host.Tap(L.IncreaseBetButtonName);
-            host.Tap(L.IncreaseBetButtonName);
-            host.Tap(L.StartButtonName);
-            Assert.Equal(300, UserManager.GetCoinCount());
-            Assert.Equal(200, GameConfig.GetSingleplayerBet());
-            host.Step();
-            Assert.Equal(SceneNames.Game, host.Engine.ActiveScene);
+        host.Tap(MenuSceneLayout.SingleplayerButtonName);
+        host.Step();
+        Assert.Equal(SceneNames.SingleplayerConfig, host.Engine.ActiveScene);
+        host.Tap(L.PlayerCountButtonName + 2);
+        host.Tap(L.PieceCountButtonName + 1);
+        host.Tap(L.IncreaseBetButtonName);
+        host.Tap(L.IncreaseBetButtonName);
+        host.Tap(L.StartButtonName);
+        Assert.Equal(300, UserManager.GetCoinCount());
+        Assert.Equal(200, GameConfig.GetSingleplayerBet());
+        host.Step();
+        Assert.Equal(SceneNames.Game, host.Engine.ActiveScene);
 
-            var manager = GameManager.instance!;
-            Assert.True(host.RunUntil(() => manager.state == GameState.Finished, 900), $"seed {seed}: the match did not end");
-            if (manager.winner != 3) continue;
+        var manager = GameManager.instance!;
+        Assert.True(host.RunUntil(() => manager.state == GameState.Finished, 900), "the match did not end");
+        Assert.Equal(3, manager.winner);
 
-            // Two seats at 200 each: the prize of 400 is stored at once, before the coins have flown.
-            Assert.Equal(700, UserManager.GetCoinCount());
-            Assert.False(GameConfig.IsSaveValid(GameType.Singleplayer));
-            Assert.True(host.RunUntil(() => NotifBoard.instance!.active, 10));
-            host.Tap(NotifBoardLayout.MiddleButtonName);
-            host.Step();
-            Assert.Equal(SceneNames.Menu, host.Engine.ActiveScene);
-            Assert.Equal("700", CoinCountPanel.instance!.coinText.text);
-            return;
-        }
-        Assert.Fail("the player won none of the 40 matches");
+        // Two seats at 200 each: the prize of 400 is stored at once, before the coins have flown.
+        Assert.Equal(700, UserManager.GetCoinCount());
+        Assert.False(GameConfig.IsSaveValid(GameType.Singleplayer));
+        Assert.True(host.RunUntil(() => NotifBoard.instance!.active, 10));
+        host.Tap(NotifBoardLayout.MiddleButtonName);
+        host.Step();
+        Assert.Equal(SceneNames.Menu, host.Engine.ActiveScene);
+        Assert.Equal("700", CoinCountPanel.instance!.coinText.text);
     }
 }

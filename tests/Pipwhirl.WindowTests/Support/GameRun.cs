@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Pipwhirl.Platform.Backends.Raylib;
+using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.WindowTests.Support;
 
@@ -38,8 +39,21 @@ public sealed class GameRun : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>The game on a fresh data folder of a player who has had today's daily reward, so that the menu opens bare.</summary>
     public static GameRun Start(DisplayFixture fixture, string? dll = null, params string[] args) =>
-        StartWithData(fixture, _ => { }, dll, args);
+        StartWithData(fixture, MarkDailyRewardTaken, dll, args);
+
+    /// <summary>The game on a data folder with nothing in it: a first start ever.</summary>
+    public static GameRun StartFirstEver(DisplayFixture fixture, params string[] args) =>
+        StartWithData(fixture, _ => { }, null, args);
+
+    /// <summary>Writes today's daily roll into the store in <paramref name="folder"/>, as the game does when the player rolls.</summary>
+    public static void MarkDailyRewardTaken(string folder)
+    {
+        using var store = SqlitePreferenceStore.Open(Path.Combine(folder, SqlitePreferenceStore.FileName));
+        store.SetInt(DailyReward.DateKey, DailyReward.DateSeedOf(DateTime.Now));
+        store.Commit();
+    }
 
     /// <summary>Starts the game on a data folder that <paramref name="prepare"/> has filled first (a store with a profile in it, say).</summary>
     public static GameRun StartWithData(DisplayFixture fixture, Action<string> prepare, string? dll = null, params string[] args)
