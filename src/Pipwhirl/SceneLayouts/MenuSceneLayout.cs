@@ -7,7 +7,7 @@ namespace Pipwhirl;
 /// <summary>
 /// Builds "MenuScene": the level and the balance in the top bar with the coin advertisement beneath the
 /// balance, the title over a tilted board with two pieces and a die on it, the Singleplayer and
-/// Multiplayer buttons, and Quit; then the keyboard focus, the daily reward panel over the menu, and the
+/// Multiplayer buttons, and Settings, Leaderboard and Quit; then the keyboard focus, the daily reward panel over the menu, and the
 /// message board over everything.
 /// </summary>
 public static class MenuSceneLayout
@@ -15,10 +15,14 @@ public static class MenuSceneLayout
     public const string SingleplayerButtonName = "SingleplayerButton";
     public const string MultiplayerButtonName = "MultiplayerButton";
     public const string QuitButtonName = "QuitButton";
+    public const string SettingsButtonName = "SettingsButton";
+    public const string LeaderboardButtonName = "LeaderboardButton";
     public const string WatchAdButtonName = "WatchAdAndGetCoinButton";
     public const string SingleplayerText = "Singleplayer";
     public const string MultiplayerText = "Multiplayer";
     public const string QuitText = "Quit";
+    public const string SettingsText = "Settings";
+    public const string LeaderboardText = "Leaderboard";
     public const string WatchAdText = "Watch ad  +100";
 
     /// <summary>Where things stand on the canvas (centres, y up), for anything that needs to find them on screen.</summary>
@@ -32,8 +36,11 @@ public static class MenuSceneLayout
     public static readonly Vector2 SingleplayerButtonCentre = new(0, -300);
     public static readonly Vector2 MultiplayerButtonCentre = new(0, -510);
     public static readonly Vector2 MainButtonSize = new(720, 170);
-    public static readonly Vector2 QuitButtonCentre = new(0, -740);
-    public static readonly Vector2 QuitButtonSize = new(420, 130);
+    /// <summary>The bottom row: Settings, Leaderboard and Quit.</summary>
+    public static readonly Vector2 SettingsButtonCentre = new(-340, -740);
+    public static readonly Vector2 LeaderboardButtonCentre = new(0, -740);
+    public static readonly Vector2 QuitButtonCentre = new(340, -740);
+    public static readonly Vector2 QuitButtonSize = new(310, 130);
 
     private const float BoardTilt = -7f;
     private const float DieEdge = 150f;
@@ -61,6 +68,10 @@ public static class MenuSceneLayout
             MainButtonSize.X, MainButtonSize.Y, SingleplayerText, ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f)), menu.SingleplayerButton);
         UiKit.Button(engine, MultiplayerButtonName, root.transform, MultiplayerButtonCentre.X, MultiplayerButtonCentre.Y,
             MainButtonSize.X, MainButtonSize.Y, MultiplayerText, ButtonStyle.Of(new Color(0.16f, 0.38f, 0.80f)), menu.MultiplayerButton);
+        UiKit.Button(engine, SettingsButtonName, root.transform, SettingsButtonCentre.X, SettingsButtonCentre.Y,
+            QuitButtonSize.X, QuitButtonSize.Y, SettingsText, ButtonStyle.Violet, menu.NavigateToSettings);
+        UiKit.Button(engine, LeaderboardButtonName, root.transform, LeaderboardButtonCentre.X, LeaderboardButtonCentre.Y,
+            QuitButtonSize.X, QuitButtonSize.Y, LeaderboardText, ButtonStyle.Of(new Color(0.72f, 0.45f, 0.05f)), menu.OpenLeaderboard);
         UiKit.Button(engine, QuitButtonName, root.transform, QuitButtonCentre.X, QuitButtonCentre.Y,
             QuitButtonSize.X, QuitButtonSize.Y, QuitText, ButtonStyle.Of(new Color(0.78f, 0.20f, 0.24f)), menu.QuitGame);
 

@@ -101,6 +101,10 @@ public sealed class MenuManager : Behaviour
         CoinCountPanel.instance?.SetCoinCount(coinCount);
     }
 
+    public void NavigateToSettings() => Engine.LoadScene(SceneNames.Settings);
+
+    public void OpenLeaderboard() => GPGSManager.instance?.ShowLeaderboards();
+
     public void QuitGame() => Engine.Quit();
 
     public void PlayClick() => SoundManager.instance?.PlayClick();

@@ -2,6 +2,7 @@ using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services.GameServices;
 using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.Tests.Screens;
@@ -31,6 +32,8 @@ internal sealed class MenuRig : IDisposable
         MenuSceneLayout.Register(Engine);
         foreach (var scene in new[] { SceneNames.SingleplayerConfig, SceneNames.MultiplayerConfig, SceneNames.Game, SceneNames.Settings })
             Engine.RegisterScene(scene, _ => { });
+        Engine.SetService<IGameServices>(GameServices);
+        Reminders = ReminderService.Install(Engine, TimeZoneInfo.Utc);
         if (rolledToday) Prefs.SetInt(DailyReward.DateKey, DailyReward.DateSeedOf(Clock.Now));
         prepare?.Invoke();
         Host.LoadScene(SceneNames.Menu);
@@ -43,6 +46,8 @@ internal sealed class MenuRig : IDisposable
     public RecordingLog LogLines { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public ScriptedAdService Ads { get; }
+    public ScriptedGameServices GameServices { get; } = new();
+    public ReminderService Reminders { get; }
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
     public MenuManager Menu => MenuManager.instance!;
@@ -59,5 +64,9 @@ internal sealed class MenuRig : IDisposable
     /// <summary>Leaves the menu and opens it anew, as coming back from another screen does.</summary>
     public void Reopen() => Host.LoadScene(SceneNames.Menu);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Reminders.Dispose();
+        Host.Dispose();
+    }
 }

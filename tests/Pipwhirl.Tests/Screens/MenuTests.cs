@@ -210,6 +210,30 @@ public class MenuTests
     }
 
     [Fact]
+    public void Settings_opens_its_screen_and_Leaderboard_signs_in_and_shows_the_boards()
+    {
+        using var rig = new MenuRig();
+        rig.Host.Tap(MenuSceneLayout.LeaderboardButtonName);
+        rig.Host.StepFrames(3);
+        Assert.Equal(1, rig.GameServices.SignIns);
+        Assert.Equal(1, rig.GameServices.LeaderboardShows);
+
+        rig.Host.Tap(MenuSceneLayout.SettingsButtonName);
+        rig.Host.Step();
+        Assert.Equal(SceneNames.Settings, rig.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void Each_start_of_the_menu_leaves_the_three_reminders_pending_from_that_start()
+    {
+        using var rig = new MenuRig();
+        rig.Clock.Now = rig.Clock.Now.AddHours(1);
+        rig.Reopen();
+
+        Assert.Equal([3.0, 7.0, 21.0], rig.Reminders.Notifications.Pending.Select(r => (r.FireTime.DateTime - rig.Clock.Now).TotalDays));
+    }
+
+    [Fact]
     public void Quit_ends_the_game()
     {
         using var rig = new MenuRig();
