@@ -77,21 +77,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>One coin from the chest to the counter: it scatters, settles into the counter and adds its share as it lands.</summary>
-    public void SpawnCoin(int increment)
-    {
-        var coin = Engine.Instantiate(flyingCoinTemplate, coinDestination);
-        coin.SetActive(true);
-        coin.transform.position = coinSpawnLocation.position;
-        var random = Engine.CosmeticRandom;
-        var x = random.Range(-120f, 40f);
-        var y = random.Range(-80f, 80f);
-        var flight = CreateSequence();
-        flight.Append(coin.transform.DOLocalMove(new Vector3(x, y, 0), 1f).SetEase(Ease.OutBack));
-        flight.Append(coin.transform.DOLocalMove(new Vector3(-40, 0, 0), 0.4f).SetEase(Ease.OutBack));
-        flight.AppendCallback(() => Engine.Destroy(coin));
-        flight.OnComplete(() => IncreaseCoinCount(increment));
-        SoundManager.instance?.PlayCoin();
-    }
+    public void SpawnCoin(int increment) =>
+        CoinFlight.Launch(this, flyingCoinTemplate, coinDestination, coinSpawnLocation, () => IncreaseCoinCount(increment));
 
     /// <summary>The counter rises by <paramref name="increment"/>, never past the largest balance.</summary>
     public void IncreaseCoinCount(int increment)

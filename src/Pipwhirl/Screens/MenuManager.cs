@@ -128,11 +128,7 @@ public sealed class MenuManager : Behaviour
     /// <summary>One thing per press: the message board, else the daily reward panel, else the game ends.</summary>
     private void Back()
     {
-        if (NotifBoard.instance is { } board && board.IsTakingKeys())
-        {
-            if (board.active) board.Close();
-            return;
-        }
+        if (NotifBoard.TakesBackKey()) return;
         if (DailyReward.instance is { } daily && daily.rewardBoard.activeSelf)
         {
             daily.Close();

@@ -51,15 +51,7 @@ public sealed class MultiplayerConfigManager : Behaviour
 
     protected override void Update()
     {
-        if (!Engine.Input.GetBackKeyDown()) return;
-        // The board closes on its own key; this screen only makes sure nothing else happens on that press.
-        if (NotifBoard.instance?.IsTakingKeys() == true)
-        {
-            if (NotifBoard.instance.active) NotifBoard.instance.Close();
-            return;
-        }
-        if (headSelection.IsOpen) headSelection.CloseHeadSelectionPanel();
-        else GoBack();
+        if (Engine.Input.GetBackKeyDown()) SetupBackKey.Handle(headSelection, GoBack);
     }
 
     /// <summary>Start is usable exactly when a match could be played: two seats on, one of them a person.</summary>

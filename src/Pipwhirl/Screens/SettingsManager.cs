@@ -100,18 +100,7 @@ public sealed class SettingsManager : Behaviour
 
     protected override void Update()
     {
-        if (!Engine.Input.GetBackKeyDown()) return;
-        if (NotifBoard.instance is { } board && board.IsTakingKeys())
-        {
-            if (board.active) board.Close();
-            return;
-        }
-        if (headSelection.IsOpen)
-        {
-            headSelection.CloseHeadSelectionPanel();
-            return;
-        }
-        GoBack();
+        if (Engine.Input.GetBackKeyDown()) SetupBackKey.Handle(headSelection, GoBack);
     }
 
     private static bool IsMute() => SoundManager.instance?.IsMute() ?? false;

@@ -92,19 +92,8 @@ public sealed class SingleplayerConfigManager : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Input.GetBackKeyDown()) HandleBackKey();
+        if (Engine.Input.GetBackKeyDown()) SetupBackKey.Handle(headSelection, GoBack);
         if (giftPending && NotifBoard.instance?.active != true) ShowGift();
-    }
-
-    private void HandleBackKey()
-    {
-        var board = NotifBoard.instance;
-        if (board != null && board.IsTakingKeys())
-        {
-            if (board.active) board.Close();
-        }
-        else if (headSelection.IsOpen) headSelection.CloseHeadSelectionPanel();
-        else GoBack();
     }
 
     public void SetPlayerCount(int playerCount)

@@ -122,6 +122,17 @@ public sealed class NotifBoard : Behaviour
     /// </summary>
     public bool IsTakingKeys() => active || keyClosedInFrame == Engine.frameCount;
 
+    /// <summary>
+    /// For a screen's back key: whether the board of the scene takes this press. It closes the board if it is
+    /// still shown (whichever of the two steps runs first in the frame); the screen then does nothing else with it.
+    /// </summary>
+    public static bool TakesBackKey()
+    {
+        if (instance is not { } board || !board.IsTakingKeys()) return false;
+        if (board.active) board.Close();
+        return true;
+    }
+
     protected override void Update()
     {
         // A key pressed before the board showed was meant for what was there then.
