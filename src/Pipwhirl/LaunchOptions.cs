@@ -22,7 +22,7 @@ public sealed record LaunchOptions
           --screen NAME        open at the screen NAME instead of the menu: menu, singleplayer,
                                multiplayer or settings (a developer's option)
           --auto-roll          start matches with auto-play on: your seat rolls, and moves a lone
-                               movable piece, by itself
+                               movable piece, by itself; the daily reward rolls and claims itself
           --ads-always-fill    every advertisement loads (for trying the reward offers)
           --ads-no-fill        no advertisement ever loads (for the screens without them)
           --time-scale F       run the game's clock at F times real speed, 0.05 to 20

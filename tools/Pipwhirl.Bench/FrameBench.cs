@@ -56,7 +56,7 @@ internal static class FrameBench
         }
 
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine($"setup: screen {options.Screen ?? (options.PositionFile != null ? "match" : "menu")}, window {options.Width}x{options.Height}, {options.Frames} frames after {options.Warmup} warm-up, " +
+        Console.WriteLine($"setup: screen {options.Screen ?? (options.PositionFile != null ? "match" : "menu")}{(options.AutoRoll ? ", auto-play" : "")}, window {options.Width}x{options.Height}, {options.Frames} frames after {options.Warmup} warm-up, " +
                           $"median of {options.Runs} runs, display {display.Name}{(options.OwnDisplay ? " (Xvfb)" : "")}, multisample {(options.Multisample ? "4x" : "off")}");
         var medians = new Dictionary<string, Dictionary<string, double>>();
         foreach (var (mode, runs) in results)
@@ -105,6 +105,7 @@ internal static class FrameBench
             if (!options.Multisample) start.ArgumentList.Add("--no-multisample");
             if (mode != Empty && options.PositionFile != null)
                 foreach (var a in new[] { "--position", Path.GetFullPath(options.PositionFile), "--auto-roll" }) start.ArgumentList.Add(a);
+            if (mode != Empty && options.AutoRoll && options.PositionFile == null) start.ArgumentList.Add("--auto-roll");
             if (mode != Empty && options.Screen != null)
                 foreach (var a in new[] { "--screen", options.Screen }) start.ArgumentList.Add(a);
             start.Environment["DISPLAY"] = display;

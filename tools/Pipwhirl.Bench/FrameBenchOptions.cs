@@ -5,7 +5,7 @@ namespace Pipwhirl.Bench;
 /// <summary>The options of the frame benchmark.</summary>
 internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int Width, int Height, bool OwnDisplay, bool Multisample)
 {
-    public const string Usage = "frames [--frames N] [--warmup N] [--runs K] [--window WxH] [--xvfb] [--no-multisample] [--position FILE] [--screen NAME]";
+    public const string Usage = "frames [--frames N] [--warmup N] [--runs K] [--window WxH] [--xvfb] [--no-multisample] [--position FILE] [--screen NAME] [--auto-roll]";
 
     /// <summary>A match position the game opens, with auto-play on, so the frames measured are those of a match in play.</summary>
     public string? PositionFile { get; init; }
@@ -13,12 +13,16 @@ internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int W
     /// <summary>The screen the game opens at (the game's --screen), when not the menu.</summary>
     public string? Screen { get; init; }
 
+    /// <summary>Passes --auto-roll to the game: on the fresh data folder of each run, the daily reward then rolls and claims itself.</summary>
+    public bool AutoRoll { get; init; }
+
     public static bool TryParse(ReadOnlySpan<string> args, out FrameBenchOptions options, out string error)
     {
         int frames = 600, warmup = 120, runs = 3, width = 540, height = 960;
         string? position = null, screen = null;
         var ownDisplay = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var multisample = true;
+        var autoRoll = false;
         options = null!;
         error = "";
         for (var i = 0; i < args.Length; i++)
@@ -26,6 +30,7 @@ internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int W
             var name = args[i];
             if (name == "--xvfb") { ownDisplay = true; continue; }
             if (name == "--no-multisample") { multisample = false; continue; }
+            if (name == "--auto-roll") { autoRoll = true; continue; }
             if (i + 1 >= args.Length)
             {
                 error = $"Option '{name}' needs a value after it.";
@@ -48,7 +53,7 @@ internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int W
                 return false;
             }
         }
-        options = new FrameBenchOptions(frames, warmup, runs, width, height, ownDisplay, multisample) { PositionFile = position, Screen = screen };
+        options = new FrameBenchOptions(frames, warmup, runs, width, height, ownDisplay, multisample) { PositionFile = position, Screen = screen, AutoRoll = autoRoll };
         return true;
     }
 

@@ -88,7 +88,14 @@ public sealed class DailyReward : Behaviour
     /// <summary>Where the coin counter stood before it was lifted over the darkener for the coins to land in.</summary>
     private (Transform? Parent, int Index)? counterPlace;
 
-    protected override void Awake() => instance = this;
+    /// <summary>Whether the panel rolls and claims by itself.</summary>
+    private bool autoPlay;
+
+    protected override void Awake()
+    {
+        instance = this;
+        autoPlay = Engine.GetService<MatchSettings>()?.autoRoll ?? false;
+    }
 
     protected override void OnDestroy()
     {
@@ -280,7 +287,22 @@ public sealed class DailyReward : Behaviour
     {
         // The gift message may also close by the back key: the counter must not stay on the old balance.
         if (giftShown && NotifBoard.instance is not { active: true }) ShowMenuBalance();
-        if (rewardBoard.activeSelf && !claimed) KeepReRollInStep();
+        if (rewardBoard.activeSelf && !claimed)
+        {
+            KeepReRollInStep();
+            if (autoPlay) PlayByItself();
+        }
+    }
+
+    /// <summary>
+    /// With auto-play (the command line's --auto-roll), the panel rolls once it has swung in and claims once the die
+    /// rests: the whole show without a hand on the mouse, for a look at it and for the frame benchmark.
+    /// </summary>
+    private void PlayByItself()
+    {
+        if (swingSequence is { IsComplete: false } || rolling) return;
+        if (middleButtonGO.activeSelf) Roll();
+        else if (leftButtonGO.activeSelf && leftButton.IsUsable) Claim();
     }
 
     /// <summary>The re-roll is usable exactly while an advertisement is loaded; while none is, the ad manager retries within a second.</summary>

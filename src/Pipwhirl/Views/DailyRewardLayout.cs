@@ -30,6 +30,10 @@ public static class DailyRewardLayout
     public static readonly Vector2 BoardCentre = new(0, -90);
     public static readonly Vector2 BoardSize = new(900, 1160);
 
+    /// <summary>The buttons' centres on the canvas with the board at rest, for finding them on screen.</summary>
+    public static Vector2 RollButtonCentre => BoardCentre + new Vector2(0, ButtonsY);
+    public static Vector2 ClaimButtonCentre => BoardCentre + new Vector2(-PairButtonX, ButtonsY);
+
     /// <summary>Places on the board, from its centre.</summary>
     private static readonly Vector2 RibbonAt = new(0, BoardSize.Y / 2);
     private static readonly Vector2 RibbonSize = new(620, 140);

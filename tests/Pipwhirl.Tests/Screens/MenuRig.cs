@@ -15,7 +15,8 @@ namespace Pipwhirl.Tests.Screens;
 /// </summary>
 internal sealed class MenuRig : IDisposable
 {
-    public MenuRig(Action? prepare = null, ScriptedAdService? ads = null, DateTime? now = null, bool rolledToday = true, IRandom? random = null)
+    public MenuRig(Action? prepare = null, ScriptedAdService? ads = null, DateTime? now = null, bool rolledToday = true, IRandom? random = null,
+        Action<Engine>? services = null)
     {
         Ads = ads ?? new ScriptedAdService();
         Clock = new FixedLocalClock(now ?? HeadlessHostOptions.DefaultNow);
@@ -34,6 +35,7 @@ internal sealed class MenuRig : IDisposable
             Engine.RegisterScene(scene, _ => { });
         Engine.SetService<IGameServices>(GameServices);
         Reminders = ReminderService.Install(Engine, TimeZoneInfo.Utc);
+        services?.Invoke(Engine);
         if (rolledToday) Prefs.SetInt(DailyReward.DateKey, DailyReward.DateSeedOf(Clock.Now));
         prepare?.Invoke();
         Host.LoadScene(SceneNames.Menu);

@@ -27,6 +27,19 @@ public class DailyRewardTests
         Assert.True(rig.Host.RunUntil(() => rig.Daily.leftButtonGO.activeSelf, 2), "the roll never came to rest");
     }
 
+    [Fact]
+    public void With_auto_play_the_panel_rolls_and_claims_by_itself_once_it_has_swung_in()
+    {
+        using var rig = new MenuRig(rolledToday: false, services: e => e.SetService(new MatchSettings(autoRoll: true)));
+        var before = UserManager.GetCoinCount();
+        rig.Host.StepSeconds(SwingSeconds - 0.1);
+        Assert.True(rig.Daily.middleButtonGO.activeSelf, "it rolled before the panel was in place");
+
+        Assert.True(rig.Host.RunUntil(() => rig.Daily.claimed, 3));
+        Assert.Equal(before + rig.Daily.result * rig.Daily.constant, UserManager.GetCoinCount());
+        Assert.True(rig.Host.RunUntil(() => !rig.IsDailyShown, 5));
+    }
+
     [Theory]
     [InlineData(new[] { 0.5f, 0.1f }, 100, 1)]
     [InlineData(new[] { 0.2f, 0.49f }, 200, 0)]
