@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
@@ -86,6 +88,31 @@ public sealed class MenuWindowTests(DisplayFixture display, ITestOutputHelper ou
             var back = game.CaptureUntil(s => game.CanvasRegion(s, hero.Centre, hero.Size).ShareDifferentFrom(menu) < 0.05, TimeSpan.FromSeconds(5));
             Assert.True(game.CanvasRegion(back, hero.Centre, hero.Size).ShareDifferentFrom(menu) < 0.05, $"quick click {round} on the back button was lost");
         }
+    }
+
+    [SkippableFact]
+    public void Closing_the_window_ends_the_game_as_Quit_does_with_its_writes_kept()
+    {
+        display.SkipWithoutDisplay();
+        using var game = GameRun.Start(display);
+        game.WaitForWindow();
+        Thread.Sleep(500);
+        var hero = (Centre: MenuSceneLayout.BoardCentre, Size: new Vector2(MenuSceneLayout.BoardSide));
+        var menu = game.CaptureCanvas(hero.Centre, hero.Size);
+        game.Click(MenuSceneLayout.MultiplayerButtonCentre);
+        game.CaptureUntil(s => game.CanvasRegion(s, hero.Centre, hero.Size).ShareDifferentFrom(menu) > 0.3, TimeSpan.FromSeconds(5));
+        var seat = MultiplayerConfigSceneLayout.ActivateButtonCentre(1);
+        var off = game.CaptureCanvas(seat, new Vector2(400, 100));
+        game.Click(seat);
+        game.CaptureUntil(s => game.CanvasRegion(s, seat, new Vector2(400, 100)).ShareDifferentFrom(off) > 0.2, TimeSpan.FromSeconds(5));
+
+        game.RequestClose();
+        var code = game.WaitForExit(ExitTimeout);
+        output.WriteLine(game.Output);
+        Assert.True(code.HasValue, "the game is still running after its window was closed");
+        Assert.Equal(0, code);
+        using var store = SqlitePreferenceStore.Open(Path.Combine(game.DataFolder, SqlitePreferenceStore.FileName));
+        using (Prefs.Use(store)) Assert.True(GameConfig.GetMultiplayerActive(1), "the seat switched on before the close was not kept");
     }
 
     [SkippableFact]

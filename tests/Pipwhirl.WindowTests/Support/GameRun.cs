@@ -204,6 +204,9 @@ public sealed class GameRun : IDisposable
         Thread.Sleep(100);
     }
 
+    /// <summary>Closes the window as its title bar's close button does, through the window manager's message.</summary>
+    public void RequestClose() => X11Close.RequestClose(fixture.Display!.Name, Window.Id);
+
     public int? WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout) ? process.ExitCode : null;
 
     /// <summary>Takes screenshots until <paramref name="done"/> holds for one, or the time is up; returns the last.</summary>
