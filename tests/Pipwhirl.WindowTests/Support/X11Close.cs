@@ -31,14 +31,22 @@ internal static class X11Close
         [FieldOffset(0)] public XClientMessageEvent client;
     }
 
+    /// <summary>Xlib's own handler ends the process on any error (a window already gone, say); this one only notes it.</summary>
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(nint display, nint errorEvent);
+
+    private static readonly ErrorHandler IgnoreErrors = (_, _) => 0;
+
+    [DllImport("libX11.so.6")] private static extern nint XSetErrorHandler(ErrorHandler handler);
+    [DllImport("libX11.so.6")] private static extern int XSync(nint display, bool discard);
     [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string name);
     [DllImport("libX11.so.6")] private static extern nuint XInternAtom(nint display, string name, bool onlyIfExists);
     [DllImport("libX11.so.6")] private static extern int XSendEvent(nint display, nuint window, bool propagate, long mask, ref XEvent e);
-    [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
 
     public static void RequestClose(string displayName, long windowId)
     {
+        XSetErrorHandler(IgnoreErrors);
         var display = XOpenDisplay(displayName);
         if (display == 0) throw new InvalidOperationException($"cannot open display {displayName}");
         try
@@ -52,11 +60,13 @@ internal static class X11Close
             e.client.l0 = (nint)XInternAtom(display, "WM_DELETE_WINDOW", false);
             e.client.l1 = 0; // CurrentTime
             XSendEvent(display, (nuint)windowId, false, NoEventMask, ref e);
-            XFlush(display);
+            // Errors arrive with the round trip, while the handler that ignores them is still in place.
+            XSync(display, false);
         }
         finally
         {
             XCloseDisplay(display);
+            GC.KeepAlive(IgnoreErrors);
         }
     }
 }
