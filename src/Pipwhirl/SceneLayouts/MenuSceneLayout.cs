@@ -101,13 +101,6 @@ public static class MenuSceneLayout
             PieceTemplate.Icon(engine, template, spot.transform, GameConfig.colors[seat], head);
         }
 
-        var dieSpot = UiKit.Node(engine, "HeroDie", parent, BoardCentre.X + BoardSide / 2 - 10, BoardCentre.Y - BoardSide / 2 + 20, DieEdge, DieEdge);
-        var shadow = UiKit.Node(engine, "HeroDieShadow", dieSpot.transform, 12, -DieEdge * 0.58f, DieEdge * 1.5f, DieEdge * 0.5f).AddComponent<Image>();
-        shadow.picture = engine.Pictures.Get("Ui/shadow");
-        shadow.color = Color.white.WithAlpha(0.7f);
-        shadow.raycastTarget = false;
-        var lean = UiKit.Node(engine, "HeroDieLean", dieSpot.transform, 0, 0, DieEdge, DieEdge);
-        lean.transform.localEulerAngles = DieCube.Lean;
-        DieCube.Build(engine, "HeroDieCube", lean.transform, DieEdge).transform.localEulerAngles = Die.GetValueRotation(5);
+        DieCube.BuildStanding(engine, "HeroDie", parent, BoardCentre.X + BoardSide / 2 - 10, BoardCentre.Y - BoardSide / 2 + 20, DieEdge, 5);
     }
 }

@@ -135,15 +135,7 @@ public static class DailyRewardLayout
         strip.shadow = 0;
         strip.raycastTarget = false;
 
-        var dieSpot = UiKit.Node(engine, "DailyDie", strip.transform, DieX, 8, DieEdge, DieEdge);
-        var shadow = UiKit.Node(engine, "DailyDieShadow", dieSpot.transform, 10, -DieEdge * 0.58f, DieEdge * 1.4f, DieEdge * 0.45f).AddComponent<Image>();
-        shadow.picture = engine.Pictures.Get("Ui/shadow");
-        shadow.color = Color.white.WithAlpha(0.6f);
-        shadow.raycastTarget = false;
-        var lean = UiKit.Node(engine, "DailyDieLean", dieSpot.transform, 0, 0, DieEdge, DieEdge);
-        lean.transform.localEulerAngles = DieCube.Lean;
-        daily.die = DieCube.Build(engine, "DailyDieCube", lean.transform, DieEdge);
-        daily.die.transform.localEulerAngles = Die.GetValueRotation(6);
+        daily.die = DieCube.BuildStanding(engine, "DailyDie", strip.transform, DieX, 8, DieEdge, 6, shadowAlpha: 0.6f);
 
         var constant = UiKit.Label(engine, ConstantTextName, strip.transform, ConstantX, 0, 280, 120, "x 100 =", 76, UiKit.Ink, bold: true);
         constant.wrap = false;

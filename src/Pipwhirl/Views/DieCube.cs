@@ -19,4 +19,22 @@ public static class DieCube
         cube.normals = DieFaces.Normals();
         return go.AddComponent<Die>();
     }
+
+    /// <summary>
+    /// A die standing on a screen at (<paramref name="x"/>, <paramref name="y"/>) in <paramref name="parent"/>: a soft
+    /// shadow beneath it, the cube leaning so that three faces show, <paramref name="value"/> on top.
+    /// </summary>
+    public static Die BuildStanding(Engine engine, string name, Transform parent, float x, float y, float edge, int value, float shadowAlpha = 0.7f)
+    {
+        var spot = UiKit.Node(engine, name, parent, x, y, edge, edge);
+        var shadow = UiKit.Node(engine, name + "Shadow", spot.transform, edge * 0.07f, -edge * 0.58f, edge * 1.45f, edge * 0.48f).AddComponent<Image>();
+        shadow.picture = engine.Pictures.Get("Ui/shadow");
+        shadow.color = Color.white.WithAlpha(shadowAlpha);
+        shadow.raycastTarget = false;
+        var lean = UiKit.Node(engine, name + "Lean", spot.transform, 0, 0, edge, edge);
+        lean.transform.localEulerAngles = Lean;
+        var die = Build(engine, name + "Cube", lean.transform, edge);
+        die.transform.localEulerAngles = Die.GetValueRotation(value);
+        return die;
+    }
 }
