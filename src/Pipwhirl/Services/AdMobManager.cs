@@ -80,7 +80,13 @@ public sealed class AdMobManager : Behaviour
 
     public void RequestRewardBasedVideo()
     {
-        if (service == null) return;
+        if (service != null) Request(service);
+    }
+
+    // Apart from the check above: the handlers capture the handle, and C# allocates that capture on entry
+    // to the method that declares it, which would cost every frame without a service.
+    private void Request(IAdService service)
+    {
         var ad = service.CreateRewarded(BuildSettings.Current.RewardedAdUnitId);
         rewardedAds.Add(ad);
         ad.Loaded += () => HandleRewardedAdLoaded(ad);

@@ -34,11 +34,19 @@ public sealed class DesktopAdService : IAdService
     {
         now += Math.Max(0, seconds);
         // Only what was queued before this call: what a handler asks for now waits for a later frame.
+        if (!AnyDue()) return;
         var due = queued.Where(q => q.Due <= now).ToList();
-        if (due.Count == 0) return;
         queued.RemoveAll(q => q.Due <= now);
         foreach (var (_, handle, raise) in due.OrderBy(q => q.Due))
             if (handle is not { IsDestroyed: true }) raise();
+    }
+
+    /// <summary>Whether anything queued is due, found without allocating: most frames have nothing to answer.</summary>
+    private bool AnyDue()
+    {
+        foreach (var q in queued)
+            if (q.Due <= now) return true;
+        return false;
     }
 
     internal void Queue(DesktopAdHandle? handle, double delaySeconds, Action raise) =>

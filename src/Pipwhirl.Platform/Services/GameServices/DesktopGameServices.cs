@@ -66,10 +66,18 @@ public sealed class DesktopGameServices : IGameServices
     {
         now += Math.Max(0, seconds);
         // Only what was queued before this call: what an answer asks for now waits for a later frame.
+        if (!AnyDue()) return;
         var due = queued.Where(q => q.Due <= now).ToList();
-        if (due.Count == 0) return;
         queued.RemoveAll(q => q.Due <= now);
         foreach (var (_, answer) in due.OrderBy(q => q.Due)) answer();
+    }
+
+    /// <summary>Whether anything queued is due, found without allocating: most frames have nothing to answer.</summary>
+    private bool AnyDue()
+    {
+        foreach (var q in queued)
+            if (q.Due <= now) return true;
+        return false;
     }
 
     private void Queue(double delaySeconds, Action answer) =>
