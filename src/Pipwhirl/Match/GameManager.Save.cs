@@ -6,18 +6,21 @@ namespace Pipwhirl;
 /// <summary>The match written at every roll and restored, with that roll replayed, when the scene starts again.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Writes the controller keys, then the board's, then the flag: a save is whole before it counts.</summary>
+    /// <summary>
+    /// Writes the controller keys, then the board's, then the flag: a save is whole before it counts. Only
+    /// the keys whose stored value differs are written; the store ends up as a write of every key leaves it.
+    /// </summary>
     public void SaveGame()
     {
-        var prefix = SavedMatch.Prefix(gameType);
-        if (SavedMatch.GameStateText(state) is { } stateText) Prefs.SetString(SavedMatch.GameStateKey(prefix), stateText);
-        Prefs.SetInt(SavedMatch.CurrentDieKey(prefix), currentDie);
-        Prefs.SetInt(SavedMatch.NumberOfSixsKey(prefix), numberOfSixs);
-        Prefs.SetInt(SavedMatch.CurrentPlayerKey(prefix), currentPlayer);
-        Prefs.SetInt(SavedMatch.RerollLeftKey(prefix), rerollLeft);
-        Prefs.SetInt(SavedMatch.FastForwardOpenedKey(prefix), fastForwardOpened ? 1 : 0);
-        board.SaveBoard(prefix);
-        GameConfig.SetSaveValid(gameType, true);
+        var keys = SavedMatchKeys.For(gameType);
+        if (SavedMatch.GameStateText(state) is { } stateText) SavedMatchWrites.SetString(keys.gameState, stateText);
+        SavedMatchWrites.SetInt(keys.currentDie, currentDie);
+        SavedMatchWrites.SetInt(keys.numberOfSixs, numberOfSixs);
+        SavedMatchWrites.SetInt(keys.currentPlayer, currentPlayer);
+        SavedMatchWrites.SetInt(keys.rerollLeft, rerollLeft);
+        SavedMatchWrites.SetInt(keys.fastForwardOpened, fastForwardOpened ? 1 : 0);
+        board.SaveBoard(keys);
+        if (!GameConfig.IsSaveValid(gameType)) GameConfig.SetSaveValid(gameType, true);
     }
 
     /// <summary>
@@ -34,12 +37,13 @@ public sealed partial class GameManager
             BeginNewMatch();
             return;
         }
-        state = SavedMatch.ParseGameState(Prefs.GetString(SavedMatch.GameStateKey(prefix), SavedMatch.DefaultGameState), state);
-        currentDie = Prefs.GetInt(SavedMatch.CurrentDieKey(prefix), SavedMatch.DefaultCurrentDie);
-        numberOfSixs = Prefs.GetInt(SavedMatch.NumberOfSixsKey(prefix), SavedMatch.DefaultNumberOfSixs);
-        currentPlayer = Prefs.GetInt(SavedMatch.CurrentPlayerKey(prefix), SavedMatch.DefaultCurrentPlayer);
-        rerollLeft = Prefs.GetInt(SavedMatch.RerollLeftKey(prefix), SavedMatch.DefaultRerollLeft);
-        fastForwardOpened = Prefs.GetInt(SavedMatch.FastForwardOpenedKey(prefix), 0) == 1;
+        var keys = SavedMatchKeys.For(gameType);
+        state = SavedMatch.ParseGameState(Prefs.GetString(keys.gameState, SavedMatch.DefaultGameState), state);
+        currentDie = Prefs.GetInt(keys.currentDie, SavedMatch.DefaultCurrentDie);
+        numberOfSixs = Prefs.GetInt(keys.numberOfSixs, SavedMatch.DefaultNumberOfSixs);
+        currentPlayer = Prefs.GetInt(keys.currentPlayer, SavedMatch.DefaultCurrentPlayer);
+        rerollLeft = Prefs.GetInt(keys.rerollLeft, SavedMatch.DefaultRerollLeft);
+        fastForwardOpened = Prefs.GetInt(keys.fastForwardOpened, 0) == 1;
         if (fastForwardOpened) fastSpeedButtonAdIcon.SetActive(false);
         board.LoadBoard(prefix);
         board.AdjustPieces();

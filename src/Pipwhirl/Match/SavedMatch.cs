@@ -30,28 +30,6 @@ public static class SavedMatch
 
     public static string PieceKey(string prefix, int seat, int piece, string part) => prefix + "_piece_" + seat + "_" + piece + "_" + part;
 
-    private const int TypePart = 0;
-    private const int IndexPart = 1;
-    private const int OrderPart = 2;
-    private static readonly string[] PieceParts = ["type", "index", "order"];
-
-    /// <summary>The piece keys of each prefix, built once: a match is saved at every roll.</summary>
-    private static readonly Dictionary<string, string[,,]> pieceKeys = new();
-
-    private static string[,,] PieceKeysOf(string prefix)
-    {
-        if (pieceKeys.TryGetValue(prefix, out var keys)) return keys;
-        keys = new string[4, 4, PieceParts.Length];
-        for (var s = 0; s < 4; s++)
-            for (var j = 0; j < 4; j++)
-                for (var k = 0; k < PieceParts.Length; k++) keys[s, j, k] = PieceKey(prefix, s, j, PieceParts[k]);
-        pieceKeys[prefix] = keys;
-        return keys;
-    }
-
-    private static string KeyOf(string prefix, int seat, int piece, int part) =>
-        seat is >= 0 and < 4 && piece is >= 0 and < 4 ? PieceKeysOf(prefix)[seat, piece, part] : PieceKey(prefix, seat, piece, PieceParts[part]);
-
     /// <summary>The stored text of a controller state; null for <see cref="GameState.Finished"/>, which is never stored.</summary>
     public static string? GameStateText(GameState state) => state switch
     {
@@ -102,19 +80,23 @@ public static class SavedMatch
         _ => unchanged,
     };
 
-    public static void WritePiece(string prefix, int seat, int piece, BoardLocation location)
+    /// <summary>Writes a piece's three keys, each only when the store holds another value.</summary>
+    public static void WritePiece(SavedMatchKeys keys, int seat, int piece, BoardLocation location)
     {
-        if (CellTypeText(location.cellType) is { } type) Prefs.SetString(KeyOf(prefix, seat, piece, TypePart), type);
-        Prefs.SetInt(KeyOf(prefix, seat, piece, IndexPart), location.index);
-        Prefs.SetInt(KeyOf(prefix, seat, piece, OrderPart), location.arrivalOrder);
+        if (CellTypeText(location.cellType) is { } type) SavedMatchWrites.SetString(keys.Piece(seat, piece, SavedMatchKeys.TypePart), type);
+        SavedMatchWrites.SetInt(keys.Piece(seat, piece, SavedMatchKeys.IndexPart), location.index);
+        SavedMatchWrites.SetInt(keys.Piece(seat, piece, SavedMatchKeys.OrderPart), location.arrivalOrder);
     }
 
     /// <summary>A stored piece; an unknown cell type leaves <paramref name="unchanged"/>'s type (home, on a configured board).</summary>
-    public static BoardLocation ReadPiece(string prefix, int seat, int piece, CellType unchanged)
+    public static BoardLocation ReadPiece(string prefix, int seat, int piece, CellType unchanged) =>
+        ReadPiece(SavedMatchKeys.For(prefix), seat, piece, unchanged);
+
+    public static BoardLocation ReadPiece(SavedMatchKeys keys, int seat, int piece, CellType unchanged)
     {
-        var type = ParseCellType(Prefs.GetString(KeyOf(prefix, seat, piece, TypePart), DefaultCellType), unchanged);
-        var index = Prefs.GetInt(KeyOf(prefix, seat, piece, IndexPart), 0);
-        var order = Prefs.GetInt(KeyOf(prefix, seat, piece, OrderPart), 0);
+        var type = ParseCellType(Prefs.GetString(keys.Piece(seat, piece, SavedMatchKeys.TypePart), DefaultCellType), unchanged);
+        var index = Prefs.GetInt(keys.Piece(seat, piece, SavedMatchKeys.IndexPart), 0);
+        var order = Prefs.GetInt(keys.Piece(seat, piece, SavedMatchKeys.OrderPart), 0);
         return new BoardLocation(type, index, order);
     }
 }
