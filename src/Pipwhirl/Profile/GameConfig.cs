@@ -83,10 +83,16 @@ public static partial class GameConfig
     /// <summary>The word that names a game type in store keys and analytics events.</summary>
     public static string GetGameTypeString(GameType gameType) => gameType == GameType.Singleplayer ? "singleplayer" : "multiplayer";
 
-    public static bool IsSaveValid(GameType gameType) => Prefs.GetInt(GetGameTypeString(gameType) + ValidSaveSuffix, 0) == 1;
+    public static bool IsSaveValid(GameType gameType) => Prefs.GetInt(ValidSaveKey(gameType), 0) == 1;
 
-    public static void SetSaveValid(GameType gameType, bool value) =>
-        Prefs.SetInt(GetGameTypeString(gameType) + ValidSaveSuffix, value ? 1 : 0);
+    public static void SetSaveValid(GameType gameType, bool value) => Prefs.SetInt(ValidSaveKey(gameType), value ? 1 : 0);
+
+    // Asked at every roll's save: the two keys are made once.
+    private static readonly string SingleplayerValidSaveKey = GetGameTypeString(GameType.Singleplayer) + ValidSaveSuffix;
+    private static readonly string MultiplayerValidSaveKey = GetGameTypeString(GameType.Multiplayer) + ValidSaveSuffix;
+
+    private static string ValidSaveKey(GameType gameType) =>
+        gameType == GameType.Singleplayer ? SingleplayerValidSaveKey : MultiplayerValidSaveKey;
 
     private static T[] PerSeat<T>(Func<int, T> read)
     {
