@@ -6,6 +6,7 @@ using Pipwhirl.Bench;
 //   playout [--matches N] [--seed S] [--seats K] [--pieces P] [--no-redraw] [--warmup N]
 //   frames [--frames N] [--warmup N] [--runs K] [--window WxH] [--xvfb] [--no-multisample] [--position FILE]
 if (args.Length > 0 && args[0] == "frames") return FrameBench.Run(args.AsSpan(1));
+if (args.Length > 0 && args[0] == "store") return StoreBench.Run(args.AsSpan(1));
 if (args.Length == 0 || args[0] is "-h" or "--help")
 {
     Console.WriteLine("usage: Pipwhirl.Bench playout [--matches N] [--seed S] [--seats 2-4] [--pieces 1-4] [--no-redraw] [--warmup N]");
