@@ -63,13 +63,22 @@ internal static class StoreBench
         var times = new double[frames];
         var frameClock = Stopwatch.StartNew();
         const int Warmup = 30;
+        long allocated = 0;
+        var collections = 0;
         for (var frame = -Warmup; frame < frames; frame++)
         {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var collectionsBefore = GC.CollectionCount(0);
             var start = Stopwatch.GetTimestamp();
             WriteRollFrame(sqlite, keys, frame);
             sqlite.Commit();
             var spent = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (frame >= 0) times[frame] = spent;
+            if (frame >= 0)
+            {
+                times[frame] = spent;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                collections += GC.CollectionCount(0) - collectionsBefore;
+            }
             // The rest of the frame, as the game spends it drawing and waiting for the screen.
             var due = (frame + Warmup + 1) * paceMs;
             while (frameClock.Elapsed.TotalMilliseconds < due) Thread.Sleep(Math.Max(0, (int)(due - frameClock.Elapsed.TotalMilliseconds) - 1));
@@ -95,6 +104,8 @@ internal static class StoreBench
         Line("store mean", times.Average(), "ms/frame");
         Line("store p99", times[Math.Min(frames - 1, frames * 99 / 100)], "ms/frame");
         Line("store max", times[^1], "ms/frame");
+        Line("allocated", allocated / (double)frames, "bytes/frame", "F0");
+        Line("collections", collections, "during the store's time", "F0");
         Line("longest queue", longestQueue, "batches", "F0");
         Line("flush at quit", flushMs, "ms");
         return 0;
