@@ -1,7 +1,9 @@
 // Writes frame after frame to the preference store so that a test can kill it at any moment.
 // Usage: Pipwhirl.StoreCrashProbe FOLDER PREFIX FRAMES
-// Frame k sets the keys PREFIX+"a" .. PREFIX+"z" all to k and commits, then prints "committed k".
-// Frames continue from the value already stored, so successive runs keep counting up.
+// Frame k sets the keys PREFIX+"a" .. PREFIX+"z" all to k and adds PREFIX+"frame."+k = k, then commits and
+// prints "queued k". Whenever the store's writer has put more frames in the file it prints "committed j",
+// j the latest frame in the file. Frames continue from the value already stored, so successive runs keep
+// counting up. The frames come faster than the disk takes them, so at a kill some are still queued.
 using System.Globalization;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
@@ -11,6 +13,9 @@ if (args.Length != 3)
     Console.Error.WriteLine("usage: Pipwhirl.StoreCrashProbe FOLDER PREFIX FRAMES");
     return 64;
 }
+
+// Enough to keep the writer busy, few enough that the queue's memory stays small.
+const int MostQueued = 200;
 
 var folder = args[0];
 var prefix = args[1];
@@ -26,12 +31,26 @@ if (store is not SqlitePreferenceStore sqlite)
 
 var first = sqlite.GetInt(keys[0]) + 1;
 Console.WriteLine($"started {first}");
+var reported = 0L;
 for (var frame = first; frame < first + frames; frame++)
 {
     foreach (var key in keys) sqlite.SetInt(key, frame);
+    sqlite.SetInt(prefix + "frame." + frame.ToString(CultureInfo.InvariantCulture), frame);
     sqlite.Commit();
-    if (!sqlite.HasPendingWrites) Console.WriteLine($"committed {frame}");
+    Console.WriteLine($"queued {frame}");
+    Report();
+    while (sqlite.QueuedBatches > MostQueued) Thread.Sleep(1);
 }
 
+sqlite.Flush();
+Report();
 sqlite.Dispose();
 return sqlite.HasPendingWrites ? 3 : 0;
+
+void Report()
+{
+    var written = sqlite.BatchesWritten;
+    if (written == reported) return;
+    reported = written;
+    Console.WriteLine($"committed {first - 1 + written}");
+}

@@ -126,7 +126,7 @@ public sealed partial class Engine
     {
         foreach (var b in behaviours.ToArray())
             if (!b.gameObject.IsDestroyed) b.RunOnApplicationQuit();
-        Store.Commit();
+        Store.Flush();
     }
 
     /// <summary>
@@ -145,6 +145,7 @@ public sealed partial class Engine
     {
         var sceneName = pendingScene!;
         pendingScene = null;
+        Store.Flush();
         foreach (var root in roots.ToArray())
             if (!root.KeptAlive) DestroyNow(root);
         FlushDestroyed();

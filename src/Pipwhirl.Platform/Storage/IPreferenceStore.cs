@@ -2,7 +2,8 @@ namespace Pipwhirl.Platform.Storage;
 
 /// <summary>
 /// A persistent store of integers, floats and strings by string key. Every read names its default.
-/// Writes are buffered and made durable by <see cref="Commit"/>, which the engine calls once per frame.
+/// Writes are buffered and made durable by <see cref="Commit"/>, which the engine calls once per frame,
+/// and <see cref="Flush"/>, at a scene change and at quit.
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {
@@ -15,6 +16,12 @@ public interface IPreferenceStore : IDisposable
     bool HasKey(string key);
     void DeleteKey(string key);
 
-    /// <summary>Makes every write since the last commit durable, all together or not at all.</summary>
+    /// <summary>
+    /// Hands every write since the last commit on to be made durable, all together or not at all, after
+    /// every earlier commit. It may reach the disk after the call returns.
+    /// </summary>
     void Commit();
+
+    /// <summary>Commits, then waits until every commit so far has reached the disk or failed to.</summary>
+    void Flush();
 }

@@ -23,6 +23,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) => values.Remove(key);
     public void Commit() => Commits++;
+    public void Flush() => Commit();
     public void Dispose() { }
 
     private readonly record struct Slot(PreferenceKind Kind, int Int, float Float, string? Text);

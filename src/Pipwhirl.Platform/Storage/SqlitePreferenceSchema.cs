@@ -41,7 +41,9 @@ internal static class SqlitePreferenceSchema
         if (!IsFresh(connection, null)) Verify(connection, null);
 
         Scalar(connection, "PRAGMA journal_mode = WAL;");
-        Scalar(connection, "PRAGMA synchronous = FULL;");
+        // In WAL mode NORMAL loses nothing to a killed process and never corrupts the file; a power cut
+        // may lose the last few commits, which FULL would keep at the cost of a sync on every commit.
+        Scalar(connection, "PRAGMA synchronous = NORMAL;");
 
         // Under the write lock, so that two games starting together on a new file create the table once.
         using var transaction = connection.BeginTransaction();
@@ -53,6 +55,9 @@ internal static class SqlitePreferenceSchema
         Verify(connection, transaction);
         transaction.Commit();
     }
+
+    public static void LimitPages(SqliteConnection connection, long pages) =>
+        Scalar(connection, $"PRAGMA max_page_count = {pages};");
 
     /// <summary>Reads every key; a row that does not hold a readable value is reported and skipped.</summary>
     public static Dictionary<string, StoredPreference> Load(SqliteConnection connection, string path)

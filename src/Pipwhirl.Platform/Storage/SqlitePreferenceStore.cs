@@ -5,7 +5,8 @@ namespace Pipwhirl.Platform.Storage;
 
 /// <summary>
 /// The preference store in one SQLite file. Every value is held in memory, so reads never touch the
-/// disk; the keys written since the last commit go to the file together in one transaction.
+/// disk; the keys written since the last commit are handed to a writer thread as one batch, which
+/// reaches the file in one transaction, after every earlier batch.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
@@ -16,38 +17,31 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private readonly SqliteConnection connection;
     private readonly Dictionary<string, StoredPreference> values;
     private readonly HashSet<string> pending = new(StringComparer.Ordinal);
-    private readonly SqliteCommand upsert;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter upsertKey, upsertKind, upsertInt, upsertReal, upsertText, deleteKey;
-    private string? failureReason;
+    private readonly PreferenceWriter writer;
     private bool disposed;
 
     private SqlitePreferenceStore(string path, SqliteConnection connection, Dictionary<string, StoredPreference> values)
     {
         FilePath = path;
-        this.connection = connection;
         this.values = values;
-
-        upsert = connection.CreateCommand();
-        upsert.CommandText = SqlitePreferenceSchema.Upsert;
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        upsertInt = upsert.Parameters.Add("$int", SqliteType.Integer);
-        upsertReal = upsert.Parameters.Add("$real", SqliteType.Real);
-        upsertText = upsert.Parameters.Add("$text", SqliteType.Text);
-
-        delete = connection.CreateCommand();
-        delete.CommandText = SqlitePreferenceSchema.Delete;
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        writer = new PreferenceWriter(path, connection);
     }
 
     public string FilePath { get; }
 
-    /// <summary>True while some writes have not reached the file (nothing committed yet, or the file was busy).</summary>
-    public bool HasPendingWrites => pending.Count > 0;
+    /// <summary>True while some writes have not reached the file (not committed yet, still queued, or the file failed).</summary>
+    public bool HasPendingWrites => pending.Count > 0 || writer.HasUnwritten;
+
+    /// <summary>The most frames' batches that were ever waiting for the disk at once.</summary>
+    public int LongestQueue => writer.LongestQueue;
+
+    /// <summary>Committed batches that reached the file (after a failure, several in one transaction).</summary>
+    public long BatchesWritten => writer.BatchesWritten;
+
+    /// <summary>Committed batches waiting for the writer to take them up.</summary>
+    public int QueuedBatches => writer.Queued;
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating it when absent. Throws
@@ -61,7 +55,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// Runs when the file proves damaged, before it is closed: SQLite may remove its companion files on
     /// closing, and they belong with the damaged file.
     /// </param>
-    internal static SqlitePreferenceStore Open(string path, int busyTimeoutMilliseconds, Action? whileDamagedFileIsOpen)
+    /// <param name="maxPageCount">When above 0, the file may grow to this many pages only: a full disk, for tests.</param>
+    internal static SqlitePreferenceStore Open(string path, int busyTimeoutMilliseconds, Action? whileDamagedFileIsOpen, long maxPageCount = 0)
     {
         var connection = new SqliteConnection(ConnectionString(path, busyTimeoutMilliseconds));
         try
@@ -69,6 +64,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             connection.Open();
             SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, busyTimeoutMilliseconds);
             SqlitePreferenceSchema.Prepare(connection);
+            if (maxPageCount > 0) SqlitePreferenceSchema.LimitPages(connection, maxPageCount);
             return new SqlitePreferenceStore(path, connection, SqlitePreferenceSchema.Load(connection, path));
         }
         catch (Exception e)
@@ -108,37 +104,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public void Commit()
     {
-        // An idle frame costs one comparison.
-        if (pending.Count == 0 || disposed) return;
-        try
+        // An idle frame costs two comparisons.
+        if (disposed || (pending.Count == 0 && !writer.HasNotes)) return;
+        writer.TakeNotes(Log.Line);
+        if (pending.Count == 0) return;
+        var batch = new PreferenceChange[pending.Count];
+        var index = 0;
+        foreach (var key in pending)
         {
-            using var transaction = connection.BeginTransaction();
-            upsert.Transaction = transaction;
-            delete.Transaction = transaction;
-            foreach (var key in pending)
-            {
-                if (values.TryGetValue(key, out var value))
-                    WriteRow(key, value);
-                else
-                    DeleteRow(key);
-            }
-            transaction.Commit();
+            batch[index++] = values.TryGetValue(key, out var value)
+                ? new PreferenceChange(key, value, Deleted: false)
+                : new PreferenceChange(key, default, Deleted: true);
         }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
-        {
-            // The writes stay pending and go with the next frame's commit; one line per spell of failures.
-            if (failureReason is null)
-                Log.Line($"Saving preferences to {FilePath} failed ({e.Message}); the changes are kept and saved again next frame.");
-            failureReason ??= e.Message;
-            return;
-        }
-
         pending.Clear();
-        if (failureReason is not null)
-        {
-            Log.Line($"Saving preferences to {FilePath} works again.");
-            failureReason = null;
-        }
+        writer.Enqueue(batch);
+    }
+
+    public void Flush()
+    {
+        if (disposed) return;
+        Commit();
+        writer.Drain();
+        writer.TakeNotes(Log.Line);
     }
 
     public void Dispose()
@@ -146,40 +133,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (disposed) return;
         Commit();
         disposed = true;
-        if (pending.Count > 0)
-            Log.Line($"{pending.Count} preference changes could not be saved to {FilePath} ({failureReason}).");
-        upsert.Dispose();
-        delete.Dispose();
-        connection.Dispose();
+        writer.Dispose();
+        writer.TakeNotes(Log.Line);
+        // Worth knowing only when frames ever had to wait behind one another for the disk.
+        if (writer.LongestQueue > 1)
+            Log.Line($"Saving preferences to {FilePath}: up to {writer.LongestQueue} frames' changes waited for the disk at once.");
+        if (writer.UnwrittenCount > 0)
+            Log.Line($"{writer.UnwrittenCount} preference changes could not be saved to {FilePath}.");
     }
 
     private void Write(string key, StoredPreference value)
     {
         values[key] = value;
         pending.Add(key);
-    }
-
-    private void WriteRow(string key, StoredPreference value)
-    {
-        upsertKey.Value = key;
-        upsertKind.Value = (long)value.Kind;
-        upsertInt.Value = value.Kind switch
-        {
-            PreferenceKind.Int => value.IntValue,
-            PreferenceKind.Float => BitConverter.SingleToInt32Bits(value.FloatValue),
-            _ => DBNull.Value,
-        };
-        upsertReal.Value = value.Kind == PreferenceKind.Float && !float.IsNaN(value.FloatValue)
-            ? (double)value.FloatValue
-            : DBNull.Value;
-        upsertText.Value = value.Kind == PreferenceKind.String ? value.TextValue : DBNull.Value;
-        upsert.ExecuteNonQuery();
-    }
-
-    private void DeleteRow(string key)
-    {
-        deleteKey.Value = key;
-        delete.ExecuteNonQuery();
     }
 
     private static string ConnectionString(string path, int busyTimeoutMilliseconds) =>

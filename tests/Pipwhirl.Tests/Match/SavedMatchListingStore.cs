@@ -28,6 +28,8 @@ internal sealed class SavedMatchListingStore : IPreferenceStore
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) => values.Remove(key);
     public void Commit() { }
+
+    public void Flush() { }
     public void Dispose() { }
 
     public static string Int(int value) => "i:" + value.ToString(CultureInfo.InvariantCulture);

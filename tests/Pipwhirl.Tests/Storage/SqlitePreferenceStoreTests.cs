@@ -106,7 +106,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void Writes_reach_the_file_only_at_commit_and_all_together()
+    public void Writes_reach_the_file_only_after_commit_and_all_together()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -119,7 +119,7 @@ public class SqlitePreferenceStoreTests
         Assert.Equal(0L, other.RowCount);
         Assert.Equal(1, store.GetInt("a")); // reads see the write at once
 
-        store.Commit();
+        store.Flush();
 
         Assert.Equal(3L, other.RowCount);
         Assert.Equal(2L, other.IntValue("b"));
@@ -132,14 +132,15 @@ public class SqlitePreferenceStoreTests
         var path = temp.File(SqlitePreferenceStore.FileName);
         using var store = SqlitePreferenceStore.Open(path);
         store.SetInt("a", 1);
-        store.Commit();
+        store.Flush();
         using var other = new StoreFile(path);
         var before = other.DataVersion;
 
         for (var frame = 0; frame < 100; frame++) store.Commit();
+        store.Flush();
         var afterIdle = other.DataVersion;
         store.SetInt("a", 2);
-        store.Commit();
+        store.Flush();
 
         Assert.Equal(before, afterIdle);
         Assert.NotEqual(afterIdle, other.DataVersion);
@@ -163,7 +164,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void A_busy_file_keeps_the_writes_for_the_next_commit_and_is_reported_once()
+    public void A_busy_file_keeps_the_writes_for_the_next_try_and_is_reported_once()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -174,18 +175,105 @@ public class SqlitePreferenceStoreTests
         using (other.HoldWriteLock())
         {
             store.SetInt("coins", 120);
-            store.Commit();
+            store.Flush();
             store.SetInt("level", 4);
-            store.Commit();
+            store.Flush();
             Assert.True(store.HasPendingWrites);
+            Assert.Equal(120, store.GetInt("coins"));
         }
-        store.Commit();
+        store.Flush();
 
         Assert.False(store.HasPendingWrites);
         Assert.Equal(120L, other.IntValue("coins"));
         Assert.Equal(4L, other.IntValue("level"));
         Assert.Single(log.Lines, line => line.Contains("failed") && line.Contains(path));
         Assert.Single(log.Lines, line => line.Contains("works again"));
+    }
+
+    [Fact]
+    public void A_commit_returns_while_the_file_is_locked_and_a_flush_waits_until_it_is_written()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File(SqlitePreferenceStore.FileName);
+        using var log = new LogCapture();
+        using var store = SqlitePreferenceStore.Open(path);
+        using var other = new StoreFile(path);
+        var locked = other.HoldWriteLock();
+
+        // Each commit would wait out the lock (seconds) if the frame wrote the file itself.
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            store.SetInt("frame", frame);
+            store.Commit();
+        }
+        Assert.True(store.HasPendingWrites);
+        Assert.Equal(3, store.GetInt("frame"));
+
+        // Another copy of the game finishes its own commit while this one waits to save.
+        using var release = Task.Delay(200).ContinueWith(_ => locked.Dispose());
+        store.Flush();
+
+        Assert.False(store.HasPendingWrites);
+        Assert.Equal(3L, other.IntValue("frame"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_full_disk_is_reported_keeps_the_values_in_memory_and_leaves_the_saved_frames_whole()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File(SqlitePreferenceStore.FileName);
+        using var log = new LogCapture();
+        var big = new string('x', 64 * 1024);
+        using (var store = SqlitePreferenceStore.Open(path, 5000, null, maxPageCount: 8))
+        {
+            store.SetInt("coins", 10);
+            store.SetInt("level", 1);
+            store.Flush();
+            Assert.Empty(log.Lines);
+
+            store.SetInt("coins", 20);
+            store.SetString("saved_match", big);
+            store.Commit();
+            store.SetInt("level", 2);
+            store.Flush();
+
+            Assert.Single(log.Lines, line => line.Contains("failed") && line.Contains(path) && line.Contains("full"));
+            Assert.True(store.HasPendingWrites);
+            Assert.Equal(20, store.GetInt("coins"));
+            Assert.Equal(big, store.GetString("saved_match"));
+            Assert.Equal(2, store.GetInt("level"));
+        }
+        Assert.Contains(log.Lines, line => line.Contains("3 preference changes could not be saved") && line.Contains(path));
+
+        using var reopened = SqlitePreferenceStore.Open(path);
+        Assert.Equal(10, reopened.GetInt("coins"));
+        Assert.Equal(1, reopened.GetInt("level"));
+        Assert.False(reopened.HasKey("saved_match"));
+    }
+
+    [Fact]
+    public void A_file_removed_while_the_game_runs_is_reported_and_the_values_stay_in_memory()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File(SqlitePreferenceStore.FileName);
+        using var log = new LogCapture();
+        using (var store = SqlitePreferenceStore.Open(path))
+        {
+            store.SetInt("coins", 10);
+            store.Flush();
+            foreach (var file in Directory.GetFiles(temp.Path)) File.Delete(file);
+
+            store.SetInt("coins", 20);
+            store.Flush();
+            store.SetInt("coins", 30);
+            store.Flush();
+
+            Assert.Single(log.Lines, line => line.Contains("removed") && line.Contains(path));
+            Assert.Equal(30, store.GetInt("coins"));
+            Assert.True(store.HasPendingWrites);
+        }
+        Assert.Contains(log.Lines, line => line.Contains("could not be saved") && line.Contains(path));
     }
 
     private static void Set(IPreferenceStore store, string key, object value)

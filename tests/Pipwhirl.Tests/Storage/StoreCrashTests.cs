@@ -8,29 +8,45 @@ public class StoreCrashTests
     private static readonly string[] Letters = Enumerable.Range('a', 26).Select(c => ((char)c).ToString()).ToArray();
 
     [Fact]
-    public void A_killed_game_leaves_whole_frames_and_every_reported_commit()
+    public void A_killed_game_leaves_a_sound_file_holding_whole_frames_up_to_one_still_queued()
     {
         using var temp = new TempFolder();
+        var path = temp.File(SqlitePreferenceStore.FileName);
         var lastSeen = 0;
+        var killedWithFramesQueued = false;
         // Several kills at different moments, each run carrying on from what the last one left.
-        foreach (var extraDelayMs in new[] { 0, 3, 11 })
+        foreach (var extraDelayMs in new[] { 0, 3, 11, 40 })
         {
-            int reported;
+            int committed, queued;
             using (var probe = new StoreProbeProcess(temp.Path, "", frames: 1_000_000))
             {
                 Assert.True(probe.WaitForCommitted(lastSeen + 25, Patience), "The probe reported no commits:\n" + probe.Output);
                 Thread.Sleep(extraDelayMs);
                 probe.Kill();
-                reported = probe.LastCommitted;
+                committed = probe.LastCommitted;
+                queued = probe.LastQueued;
             }
+            killedWithFramesQueued |= queued > committed;
 
-            using var store = SqlitePreferenceStore.Open(temp.File(SqlitePreferenceStore.FileName));
-            var frames = Letters.Select(key => store.GetInt(key, -1)).Distinct().ToArray();
-            var frame = Assert.Single(frames);
-            // The frame in flight at the kill may have been committed without being reported.
-            Assert.InRange(frame, reported, reported + 1);
-            lastSeen = frame;
+            using (var file = new StoreFile(path))
+            {
+                Assert.Equal("ok", file.Scalar("PRAGMA integrity_check;"));
+                // Frame k added the key "frame.k": the frames in the file are 1 .. last, none missing, none beyond.
+                var frameKeys = (long)file.Scalar("SELECT count(*) FROM prefs WHERE key LIKE 'frame.%' AND key = 'frame.' || int_value;")!;
+                var lastFrame = (long)file.Scalar("SELECT coalesce(max(int_value), 0) FROM prefs WHERE key LIKE 'frame.%';")!;
+                Assert.Equal(lastFrame, frameKeys);
+                Assert.Equal(frameKeys, (long)file.Scalar("SELECT count(*) FROM prefs WHERE key LIKE 'frame.%';")!);
+
+                // Every frame is whole: the letters all hold the last frame's number.
+                using var store = SqlitePreferenceStore.Open(path);
+                var frame = Assert.Single(Letters.Select(key => store.GetInt(key, -1)).Distinct());
+                Assert.Equal(lastFrame, frame);
+                // Only frames still waiting for the writer may be missing.
+                Assert.InRange(frame, committed, queued);
+                lastSeen = frame;
+            }
         }
+        Assert.True(killedWithFramesQueued, "Every kill came with nothing queued, so the queue went untested.");
     }
 
     [Fact]
@@ -52,5 +68,6 @@ public class StoreCrashTests
             Assert.Equal(frames, store.GetInt("p" + letter));
             Assert.Equal(frames, store.GetInt("q" + letter));
         }
+        Assert.All(Enumerable.Range(1, frames), frame => Assert.Equal(frame, store.GetInt("qframe." + frame)));
     }
 }

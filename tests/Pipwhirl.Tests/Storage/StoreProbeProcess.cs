@@ -5,14 +5,16 @@ namespace Pipwhirl.Tests.Storage;
 
 /// <summary>
 /// Runs the store crash probe (tests/Pipwhirl.StoreCrashProbe, built before this project) as a child
-/// process and follows the frames it reports as committed.
+/// process and follows the frames it reports as queued for the disk and as committed to it.
 /// </summary>
 internal sealed class StoreProbeProcess : IDisposable
 {
     private const string CommittedPrefix = "committed ";
+    private const string QueuedPrefix = "queued ";
     private readonly Process process;
     private readonly List<string> output = new();
     private int lastCommitted = -1;
+    private int lastQueued = -1;
 
     public StoreProbeProcess(string folder, string prefix, int frames)
     {
@@ -36,6 +38,9 @@ internal sealed class StoreProbeProcess : IDisposable
 
     /// <summary>The last frame the probe said it committed, or −1.</summary>
     public int LastCommitted => Volatile.Read(ref lastCommitted);
+
+    /// <summary>The last frame the probe said it handed to the store's writer, or −1.</summary>
+    public int LastQueued => Volatile.Read(ref lastQueued);
 
     public string Output
     {
@@ -80,12 +85,19 @@ internal sealed class StoreProbeProcess : IDisposable
     private void Take(string? line)
     {
         if (line is null) return;
+        if (Follow(line, CommittedPrefix, ref lastCommitted) || Follow(line, QueuedPrefix, ref lastQueued)) return;
         lock (output) output.Add(line);
-        if (line.StartsWith(CommittedPrefix, StringComparison.Ordinal)
-            && int.TryParse(line.AsSpan(CommittedPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+    }
+
+    private static bool Follow(string line, string prefix, ref int last)
+    {
+        if (!line.StartsWith(prefix, StringComparison.Ordinal)
+            || !int.TryParse(line.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
         {
-            Volatile.Write(ref lastCommitted, frame);
+            return false;
         }
+        Volatile.Write(ref last, frame);
+        return true;
     }
 
     private static string DotnetHost() =>
