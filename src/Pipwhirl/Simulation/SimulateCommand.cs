@@ -25,6 +25,8 @@ public static class SimulateCommand
         var full = simulation.Run();
         Print("match scene", full);
         foreach (var line in simulation.UnexpectedLog) Console.WriteLine("  log: " + line);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  engine steps: {simulation.EngineSteps} ({(full.rolls > 0 ? (double)simulation.EngineSteps / full.rolls : 0):F2} per roll)"));
 
         var bare = BarePlayout.Run(settings);
         Print("bare playout", bare);
