@@ -12,6 +12,8 @@ public sealed class Sequence
 {
     private const double Epsilon = 1e-7;
     private readonly List<Entry> entries = new();
+    // Entries before this index are all done; the frame's walk starts here.
+    private int firstPending;
     private readonly TweenRunner runner;
     private double lastAppendedStart;
     private Action? onComplete;
@@ -108,6 +110,8 @@ public sealed class Sequence
         }
         var entry = new Entry(start, tween, callback, entries.Count);
         if (entries.Count > 0 && entries[^1].Start > start) sorted = false;
+        // Added behind a walk that has passed its place: the walk starts over from the first entry.
+        if (!sorted) firstPending = 0;
         entries.Add(entry);
         Duration = Math.Max(Duration, start + (tween?.Duration ?? 0));
     }
@@ -116,8 +120,11 @@ public sealed class Sequence
     internal double NextEventDelay()
     {
         var next = Duration - elapsed;
-        foreach (var e in entries)
+        for (var i = firstPending; i < entries.Count; i++)
+        {
+            var e = entries[i];
             if (e.Callback != null && !e.Done && e.Start - elapsed < next) next = e.Start - elapsed;
+        }
         return Math.Max(0, next);
     }
 
@@ -132,20 +139,28 @@ public sealed class Sequence
             sorted = true;
         }
         elapsed += dt;
-        for (var i = 0; i < entries.Count; i++)
+        while (firstPending < entries.Count && entries[firstPending].Done) firstPending++;
+        for (var i = firstPending; i < entries.Count; i++)
         {
+            // Entries are values: each change is written back before anything else can add to the list.
             var e = entries[i];
             if (e.Done) continue;
             if (elapsed + Epsilon < e.Start) break;
             if (e.Callback != null)
             {
                 e.Done = true;
+                entries[i] = e;
                 e.Callback();
                 if (!IsActive) return true;
                 continue;
             }
             var tween = e.Tween!;
-            if (tween.TargetGone) { e.Done = true; continue; }
+            if (tween.TargetGone)
+            {
+                e.Done = true;
+                entries[i] = e;
+                continue;
+            }
             if (!e.Begun)
             {
                 e.Begun = true;
@@ -162,24 +177,25 @@ public sealed class Sequence
             {
                 fraction = 0.0;
             }
+            entries[i] = e;
             tween.Apply(Easing.Evaluate(tween.Ease, (float)fraction), e.Done);
         }
         if (elapsed + Epsilon < Duration) return false;
-        foreach (var e in entries)
-            if (!e.Done) return false;
+        for (var i = firstPending; i < entries.Count; i++)
+            if (!entries[i].Done) return false;
         IsComplete = true;
         IsActive = false;
         onComplete?.Invoke();
         return true;
     }
 
-    private sealed class Entry(double start, Tween? tween, Action? callback, int order)
+    private struct Entry(double start, Tween? tween, Action? callback, int order)
     {
-        public int Order { get; } = order;
-        public double Start { get; } = start;
-        public Tween? Tween { get; } = tween;
-        public Action? Callback { get; } = callback;
-        public bool Begun { get; set; }
-        public bool Done { get; set; }
+        public readonly int Order = order;
+        public readonly double Start = start;
+        public readonly Tween? Tween = tween;
+        public readonly Action? Callback = callback;
+        public bool Begun;
+        public bool Done;
     }
 }
