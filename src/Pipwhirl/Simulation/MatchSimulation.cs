@@ -39,12 +39,12 @@ public sealed class MatchSimulation
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = settings.seed, Log = log });
         GameSceneLayout.Register(host.Engine);
         host.Engine.RegisterScene(SceneNames.Menu, _ => { });
-        ConfigureComputerMatch();
+        ConfigureComputerMatch(settings);
         return PlayAll(host);
     }
 
     /// <summary>A multiplayer set-up in which every seat that takes part is played by the computer.</summary>
-    private void ConfigureComputerMatch()
+    internal static void ConfigureComputerMatch(PlayoutSettings settings)
     {
         GameConfig.SetGameType(GameType.Multiplayer);
         GameConfig.SetMultiplayerPieceCount(settings.numberOfPiecesPerPlayer);
