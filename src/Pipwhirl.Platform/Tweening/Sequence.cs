@@ -12,8 +12,6 @@ public sealed class Sequence
 {
     private const double Epsilon = 1e-7;
     private readonly List<Entry> entries = new();
-    // Entries before this index are all done; the frame's walk starts here.
-    private int firstPending;
     private readonly TweenRunner runner;
     private double lastAppendedStart;
     private Action? onComplete;
@@ -110,8 +108,6 @@ public sealed class Sequence
         }
         var entry = new Entry(start, tween, callback, entries.Count);
         if (entries.Count > 0 && entries[^1].Start > start) sorted = false;
-        // Added behind a walk that has passed its place: the walk starts over from the first entry.
-        if (!sorted) firstPending = 0;
         entries.Add(entry);
         Duration = Math.Max(Duration, start + (tween?.Duration ?? 0));
     }
@@ -120,11 +116,8 @@ public sealed class Sequence
     internal double NextEventDelay()
     {
         var next = Duration - elapsed;
-        for (var i = firstPending; i < entries.Count; i++)
-        {
-            var e = entries[i];
+        foreach (var e in entries)
             if (e.Callback != null && !e.Done && e.Start - elapsed < next) next = e.Start - elapsed;
-        }
         return Math.Max(0, next);
     }
 
@@ -139,28 +132,20 @@ public sealed class Sequence
             sorted = true;
         }
         elapsed += dt;
-        while (firstPending < entries.Count && entries[firstPending].Done) firstPending++;
-        for (var i = firstPending; i < entries.Count; i++)
+        for (var i = 0; i < entries.Count; i++)
         {
-            // Entries are values: each change is written back before anything else can add to the list.
             var e = entries[i];
             if (e.Done) continue;
             if (elapsed + Epsilon < e.Start) break;
             if (e.Callback != null)
             {
                 e.Done = true;
-                entries[i] = e;
                 e.Callback();
                 if (!IsActive) return true;
                 continue;
             }
             var tween = e.Tween!;
-            if (tween.TargetGone)
-            {
-                e.Done = true;
-                entries[i] = e;
-                continue;
-            }
+            if (tween.TargetGone) { e.Done = true; continue; }
             if (!e.Begun)
             {
                 e.Begun = true;
@@ -177,25 +162,24 @@ public sealed class Sequence
             {
                 fraction = 0.0;
             }
-            entries[i] = e;
             tween.Apply(Easing.Evaluate(tween.Ease, (float)fraction), e.Done);
         }
         if (elapsed + Epsilon < Duration) return false;
-        for (var i = firstPending; i < entries.Count; i++)
-            if (!entries[i].Done) return false;
+        foreach (var e in entries)
+            if (!e.Done) return false;
         IsComplete = true;
         IsActive = false;
         onComplete?.Invoke();
         return true;
     }
 
-    private struct Entry(double start, Tween? tween, Action? callback, int order)
+    private sealed class Entry(double start, Tween? tween, Action? callback, int order)
     {
-        public readonly int Order = order;
-        public readonly double Start = start;
-        public readonly Tween? Tween = tween;
-        public readonly Action? Callback = callback;
-        public bool Begun;
-        public bool Done;
+        public int Order { get; } = order;
+        public double Start { get; } = start;
+        public Tween? Tween { get; } = tween;
+        public Action? Callback { get; } = callback;
+        public bool Begun { get; set; }
+        public bool Done { get; set; }
     }
 }
