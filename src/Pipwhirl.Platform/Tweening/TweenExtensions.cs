@@ -11,43 +11,38 @@ namespace Pipwhirl.Platform.Tweening;
 /// </summary>
 public static class TweenExtensions
 {
-    private static Tween Make<T>(Component c, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp) =>
-        c.Engine.Tweens.Solo(new ValueTween<T>(c.gameObject, get, set, end, duration, lerp));
+    private static Tween Solo(Component c, Tween tween) => c.Engine.Tweens.Solo(tween);
 
-    private static Tween Make<T>(Transform t, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp) =>
-        t.gameObject.Engine.Tweens.Solo(new ValueTween<T>(t.gameObject, get, set, end, duration, lerp));
-
-    // Unclamped, so back-out can overshoot the end.
-    private static readonly Func<Vector3, Vector3, float, Vector3> V3 = (a, b, t) => a + (b - a) * t;
-    private static readonly Func<float, float, float, float> F = (a, b, t) => a + (b - a) * t;
+    private static Tween Move(Transform t, TransformProperty property, Vector3 end, float duration) =>
+        t.gameObject.Engine.Tweens.Solo(new TransformTween(t, property, end, duration));
 
     public static Tween DOMove(this Transform t, Vector3 end, float duration) =>
-        Make(t, () => t.position, v => t.position = v, end, duration, V3);
+        Move(t, TransformProperty.Position, end, duration);
 
     public static Tween DOLocalMove(this Transform t, Vector3 end, float duration) =>
-        Make(t, () => t.localPosition, v => t.localPosition = v, end, duration, V3);
+        Move(t, TransformProperty.LocalPosition, end, duration);
 
     public static Tween DORotate(this Transform t, Vector3 endEuler, float duration) =>
-        Make(t, () => t.eulerAngles, v => t.eulerAngles = v, endEuler, duration, V3);
+        Move(t, TransformProperty.Rotation, endEuler, duration);
 
     public static Tween DOLocalRotate(this Transform t, Vector3 endEuler, float duration) =>
-        Make(t, () => t.localEulerAngles, v => t.localEulerAngles = v, endEuler, duration, V3);
+        Move(t, TransformProperty.LocalRotation, endEuler, duration);
 
     public static Tween DOScale(this Transform t, Vector3 end, float duration) =>
-        Make(t, () => t.localScale, v => t.localScale = v, end, duration, V3);
+        Move(t, TransformProperty.LocalScale, end, duration);
 
     public static Tween DOScale(this Transform t, float end, float duration) => t.DOScale(new Vector3(end), duration);
 
-    public static Tween DOColor(this Graphic g, Color end, float duration) =>
-        Make(g, () => g.color, v => g.color = v, end, duration, Color.Lerp);
+    public static Tween DOColor(this Graphic g, Color end, float duration) => Solo(g, GraphicTween.ToColor(g, end, duration));
 
-    public static Tween DOFade(this Graphic g, float endAlpha, float duration) =>
-        Make(g, () => g.color.a, v => g.color = g.color with { a = v }, endAlpha, duration, F);
+    public static Tween DOFade(this Graphic g, float endAlpha, float duration) => Solo(g, GraphicTween.ToAlpha(g, endAlpha, duration));
 
-    public static Tween DOFillAmount(this Image image, float end, float duration) =>
-        Make(image, () => image.fillAmount, v => image.fillAmount = v, end, duration, F);
+    public static Tween DOFillAmount(this Image image, float end, float duration) => Solo(image, GraphicTween.ToFillAmount(image, end, duration));
 
     /// <summary>A tween of any number through a getter and a setter.</summary>
     public static Tween DOValue(this Component owner, Func<float> get, Action<float> set, float end, float duration) =>
-        Make(owner, get, set, end, duration, F);
+        Solo(owner, new ValueTween<float>(owner.gameObject, get, set, end, duration, Blend));
+
+    // Unclamped, so back-out can overshoot the end.
+    private static float Blend(float a, float b, float t) => a + (b - a) * t;
 }

@@ -108,7 +108,13 @@ public sealed class TweenRunner
     {
         var next = double.PositiveInfinity;
         for (var i = 0; i < unplaced.Count; i++)
-            next = Math.Min(next, sequenceEndsOnly ? unplaced[i].Duration : 0);
+        {
+            // A tween already put into a sequence, or killed, will not play alone: that sequence's own
+            // steps cover it.
+            var tween = unplaced[i];
+            if (tween.PlayedIn != null || tween.KilledEarly) continue;
+            next = Math.Min(next, sequenceEndsOnly ? tween.Duration : 0);
+        }
         for (var i = 0; i < playing.Count; i++)
         {
             var s = playing[i];

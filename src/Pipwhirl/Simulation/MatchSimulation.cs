@@ -28,6 +28,9 @@ public sealed class MatchSimulation
     /// <summary>Log lines of the game that are not the routine ones, for the report.</summary>
     public IReadOnlyList<string> UnexpectedLog => log.Unexpected;
 
+    /// <summary>Engine frames stepped over all matches of the last run, to see how well the clock skips idle time.</summary>
+    public long EngineSteps { get; private set; }
+
     public static PlayoutResult Run(PlayoutSettings settings) => new MatchSimulation(settings).Run();
 
     public PlayoutResult Run()
@@ -36,12 +39,12 @@ public sealed class MatchSimulation
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = settings.seed, Log = log });
         GameSceneLayout.Register(host.Engine);
         host.Engine.RegisterScene(SceneNames.Menu, _ => { });
-        ConfigureComputerMatch();
+        ConfigureComputerMatch(settings);
         return PlayAll(host);
     }
 
     /// <summary>A multiplayer set-up in which every seat that takes part is played by the computer.</summary>
-    private void ConfigureComputerMatch()
+    internal static void ConfigureComputerMatch(PlayoutSettings settings)
     {
         GameConfig.SetGameType(GameType.Multiplayer);
         GameConfig.SetMultiplayerPieceCount(settings.numberOfPiecesPerPlayer);
@@ -61,6 +64,7 @@ public sealed class MatchSimulation
         for (var m = 0; m < settings.matches; m++)
         {
             var match = PlayMatch(host);
+            EngineSteps += match.Steps;
             rolls += match.Rolls;
             moves += match.Moves;
             captures += match.Captures;
@@ -75,7 +79,7 @@ public sealed class MatchSimulation
         return new PlayoutResult(settings.matches, finished, rolls, moves, captures, wins, minRolls, maxRolls, clock.Elapsed);
     }
 
-    private readonly record struct MatchCounts(int Rolls, int Moves, int Captures, int Winner);
+    private readonly record struct MatchCounts(int Rolls, int Moves, int Captures, int Winner, long Steps);
 
     /// <summary>
     /// One match from a fresh scene to its end. A roll is counted when the current seat's die starts a
@@ -90,6 +94,7 @@ public sealed class MatchSimulation
         var manager = GameManager.instance!;
         var board = manager.board;
         int rolls = 0, moves = 0, captures = 0;
+        long steps = 0;
         var dieSeen = manager.currentDie == 0 ? null : CurrentRoll(manager);
         if (dieSeen != null) rolls++;
         var wasRunning = false;
@@ -98,6 +103,7 @@ public sealed class MatchSimulation
         {
             var step = Math.Clamp(engine.NextEventDelayCoarse(), MinStep, MaxStep);
             host.Step(step);
+            steps++;
             var roll = CurrentRoll(manager);
             if (roll != null && roll != dieSeen)
             {
@@ -112,7 +118,7 @@ public sealed class MatchSimulation
             }
             wasRunning = running;
         }
-        return new MatchCounts(rolls, moves, captures, manager.state == GameState.Finished ? manager.winner : -1);
+        return new MatchCounts(rolls, moves, captures, manager.state == GameState.Finished ? manager.winner : -1, steps);
     }
 
     private static object? CurrentRoll(GameManager manager) =>

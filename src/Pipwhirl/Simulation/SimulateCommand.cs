@@ -5,14 +5,15 @@ namespace Pipwhirl;
 /// <summary>
 /// <c>simulate --matches N --seats 2..4 --pieces 1..4 --seed S</c>: plays matches of computer seats
 /// through the real match scene, then the same matches as a bare playout of the rules, and prints both.
+/// With <c>--frames N</c> it also plays N frames at 60 a second and prints what they allocate.
 /// </summary>
 public static class SimulateCommand
 {
-    public const string Usage = "usage: simulate [--matches N] [--seats 2..4] [--pieces 1..4] [--seed S]";
+    public const string Usage = "usage: simulate [--matches N] [--seats 2..4] [--pieces 1..4] [--seed S] [--frames N]";
 
     public static int Run(string[] args)
     {
-        if (!TryParse(args, out var settings, out var problem))
+        if (!TryParse(args, out var settings, out var problem, out var frames))
         {
             Console.Error.WriteLine(problem);
             Console.Error.WriteLine(Usage);
@@ -25,6 +26,8 @@ public static class SimulateCommand
         var full = simulation.Run();
         Print("match scene", full);
         foreach (var line in simulation.UnexpectedLog) Console.WriteLine("  log: " + line);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  engine steps: {simulation.EngineSteps} ({(full.rolls > 0 ? (double)simulation.EngineSteps / full.rolls : 0):F2} per roll)"));
 
         var bare = BarePlayout.Run(settings);
         Print("bare playout", bare);
@@ -33,7 +36,14 @@ public static class SimulateCommand
             $"match scene at {ratio:P1} of the bare rate ({full.MatchesPerSecond:F1} vs {bare.MatchesPerSecond:F0} matches/s)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulated {full.matches} matches in {full.elapsed.TotalSeconds:F2} s ({full.MatchesPerSecond:F1} matches/s)"));
+        if (frames > 0) PrintFrames(FrameAllocations.Measure(settings, frames));
         return full.finished == full.matches ? 0 : 1;
+    }
+
+    private static void PrintFrames(FrameAllocations a)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames at 60/s: {a.animatingFrames} of {a.frames} animating, {a.BytesPerAnimatingFrame:F0} bytes allocated per animating frame (median {a.medianAnimatingBytes}, {a.animatingFramesWithoutAllocation} with none), {a.BytesPerOtherFrame:F0} per other frame"));
     }
 
     private static void Print(string what, PlayoutResult r)
@@ -48,9 +58,14 @@ public static class SimulateCommand
             $"  per match: {r.MeanRolls:F1} rolls (fewest {r.minRolls}, most {r.maxRolls}), {r.MeanMoves:F1} moves, {r.MeanCaptures:F2} captures"));
     }
 
-    public static bool TryParse(string[] args, out PlayoutSettings settings, out string problem)
+    public static bool TryParse(string[] args, out PlayoutSettings settings, out string problem) =>
+        TryParse(args, out settings, out problem, out _);
+
+    /// <param name="frames">Frames to play at 60 a second for the allocation count; 0 for none.</param>
+    public static bool TryParse(string[] args, out PlayoutSettings settings, out string problem, out int frames)
     {
         int matches = 1000, seats = 4, pieces = 4, seed = 1;
+        frames = 0;
         settings = new PlayoutSettings();
         problem = "";
         for (var i = 0; i < args.Length; i++)
@@ -68,7 +83,8 @@ public static class SimulateCommand
                 case "--seats" when value is >= 2 and <= 4: seats = value; break;
                 case "--pieces" when value is >= 1 and <= 4: pieces = value; break;
                 case "--seed": seed = value; break;
-                case "--matches" or "--seats" or "--pieces":
+                case "--frames" when value >= 0: frames = value; break;
+                case "--matches" or "--seats" or "--pieces" or "--frames":
                     problem = $"{name} {value} is out of range.";
                     return false;
                 default:

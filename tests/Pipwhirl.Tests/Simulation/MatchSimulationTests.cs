@@ -77,6 +77,7 @@ public class MatchSimulationTests
     [InlineData(new[] { "--pieces", "5" }, "--pieces 5 is out of range.")]
     [InlineData(new[] { "--seed" }, "'--seed' needs a whole number after it.")]
     [InlineData(new[] { "--speed", "3" }, "Unknown option '--speed'.")]
+    [InlineData(new[] { "--frames", "-1" }, "--frames -1 is out of range.")]
     public void BadOptionsAreNamedAndNothingRuns(string[] args, string problem)
     {
         Assert.False(SimulateCommand.TryParse(args, out _, out var said));
@@ -89,5 +90,18 @@ public class MatchSimulationTests
         Assert.True(SimulateCommand.TryParse(["--matches", "12", "--seats", "3", "--pieces", "2", "--seed", "-4"], out var s, out _));
         Assert.Equal((12, -4, 2), (s.matches, s.seed, s.numberOfPiecesPerPlayer));
         Assert.Equal([true, true, true, false], s.activePlayers);
+        Assert.True(SimulateCommand.TryParse(["--frames", "600", "--seed", "2"], out _, out _, out var frames));
+        Assert.Equal(600, frames);
+    }
+
+    [Fact]
+    public void TheFrameCountSplitsAMatchsFramesByWhetherTweensPlay()
+    {
+        var store = new MemoryPreferenceStore();
+        using var storeInUse = Prefs.Use(store);
+        var a = FrameAllocations.Measure(new PlayoutSettings { seed = 3, numberOfPiecesPerPlayer = 1 }, frames: 300, warmup: 60);
+
+        // A die tumbles a second in every few: most frames of a match of computer seats animate, but not all.
+        Assert.InRange(a.animatingFrames, 100, 299);
     }
 }
