@@ -7,8 +7,9 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 
 /// <summary>
 /// Measures the window's frames: when the first one was on screen, then over a run of frames after a
-/// warm-up the wall and CPU time per frame, bytes allocated per frame and the peak resident memory.
-/// Counting allocates nothing, so it does not disturb what it counts.
+/// warm-up the wall and CPU time per frame, bytes allocated per frame and the peak resident memory, and
+/// the worst single frame: the longest from one frame shown to the next, and the one that allocated the
+/// most (a roll's frame, which saves the match). Counting allocates nothing, so it does not disturb what it counts.
 /// </summary>
 internal sealed class FrameBenchRecorder
 {
@@ -24,6 +25,15 @@ internal sealed class FrameBenchRecorder
     private double wallMs, threadMs, processMs;
     private long threadBytes, totalBytes;
     private int gen0;
+    private long measured;
+    private bool finished;
+    private long lastTicks, lastFrameBytes;
+    private double longestFrameMs;
+    private long largestFrameBytes;
+    private int lateFrames;
+
+    /// <summary>A frame shown this much later than the one before missed at least one refresh at 60 Hz.</summary>
+    private const double LateFrameMs = 1000.0 / 60 * 1.5;
 
     public FrameBenchRecorder(RaylibHostOptions options, string mode)
     {
@@ -43,26 +53,47 @@ internal sealed class FrameBenchRecorder
         // The byte counts are read innermost, so the clocks' own first calls are not counted.
         if (frames == options.BenchWarmupFrames)
         {
-            startTicks = Stopwatch.GetTimestamp();
+            startTicks = lastTicks = Stopwatch.GetTimestamp();
             startThreadMs = ThreadClock.ThreadMilliseconds();
             startProcessMs = ThreadClock.ProcessMilliseconds();
             startGen0 = GC.CollectionCount(0);
             startTotalBytes = GC.GetTotalAllocatedBytes(true);
-            startThreadBytes = GC.GetAllocatedBytesForCurrentThread();
+            startThreadBytes = lastFrameBytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+        else if (frames > options.BenchWarmupFrames && !finished)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var ticks = Stopwatch.GetTimestamp();
+            measured++;
+            largestFrameBytes = Math.Max(largestFrameBytes, bytes - lastFrameBytes);
+            var frameMs = Stopwatch.GetElapsedTime(lastTicks, ticks).TotalMilliseconds;
+            longestFrameMs = Math.Max(longestFrameMs, frameMs);
+            if (frameMs > LateFrameMs) lateFrames++;
+            lastTicks = ticks;
+            lastFrameBytes = bytes;
         }
         if (frames < options.BenchWarmupFrames + options.BenchFrames) return false;
+        Finish();
+        return true;
+    }
+
+    /// <summary>Ends the measured run: at its last frame, or earlier when the game closes first.</summary>
+    private void Finish()
+    {
+        if (finished || measured == 0) return;
+        finished = true;
         threadBytes = GC.GetAllocatedBytesForCurrentThread() - startThreadBytes;
         totalBytes = GC.GetTotalAllocatedBytes(true) - startTotalBytes;
         gen0 = GC.CollectionCount(0) - startGen0;
         processMs = ThreadClock.ProcessMilliseconds() - startProcessMs;
         threadMs = ThreadClock.ThreadMilliseconds() - startThreadMs;
         wallMs = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
-        return true;
     }
 
     public void Write()
     {
-        var n = (double)options.BenchFrames;
+        Finish();
+        var n = (double)Math.Max(1, measured);
         var text = new StringBuilder();
         void Line(string name, double value, string unit) =>
             text.Append(name).Append(": ").Append(value.ToString("0.###", CultureInfo.InvariantCulture)).Append(' ').Append(unit).Append('\n');
@@ -76,6 +107,9 @@ internal sealed class FrameBenchRecorder
         Line("allocated_main_thread_per_frame", threadBytes / n, "bytes");
         Line("allocated_process_per_frame", totalBytes / n, "bytes");
         Line("gen0_collections", gen0, "collections");
+        Line("longest_frame", longestFrameMs, "ms");
+        Line("late_frames", lateFrames, "frames");
+        Line("largest_frame_allocation", largestFrameBytes, "bytes");
         Line("peak_resident", PeakResidentKilobytes() / 1024.0, "MB");
         try
         {
