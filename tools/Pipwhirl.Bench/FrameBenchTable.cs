@@ -58,6 +58,7 @@ internal static partial class FrameBenchTable
                 ["--position", Path.GetFullPath(o.EndPosition), "--auto-roll", "--seed", "1", "--time-scale", "20", "--bench-matches", "3"], onFile)),
         };
 
+        var loadBefore = LoadAverage();
         using var display = o.OwnDisplay ? BenchDisplay.StartXvfb() : BenchDisplay.Current();
         var watch = Stopwatch.StartNew();
         var runs = unpaced.ToDictionary(s => s.Name, _ => new List<Dictionary<string, (double Value, string Unit)>>());
@@ -92,9 +93,14 @@ internal static partial class FrameBenchTable
         Row("wall time per frame, same", "wall_per_frame", "ms");
         Row($"longest frame in {o.PacedSeconds} s paced at 60 Hz", "longest_frame", "ms", "menu paced", "match paced", "empty paced");
         Row($"frames late (> 25 ms) in {o.PacedSeconds} s paced", "late_frames", "frames", "menu paced", "match paced", "empty paced", "0");
-        Row("longest frame drawn every frame (match: a roll's, store on file)", "longest_frame", "ms");
-        Row("roll frame: same, the match on a store in memory", "longest_frame", "ms", menu: null, matchRun: "match, store in memory");
-        Row("bytes allocated on the largest single frame, store in memory", "largest_frame_allocation", "B", menu: null, matchRun: "match, store in memory", format: "0");
+        Row("longest frame drawn every frame", "longest_frame", "ms");
+        Row("median frame drawn every frame: wall time", "frame_wall_median", "ms");
+        Row("median frame drawn every frame: main-thread CPU", "frame_cpu_main_thread_median", "ms");
+        Row("roll frames (those allocating the most): how many", "heavy_frames", "frames", format: "0");
+        Row("roll frame, median: wall time, store on file", "heavy_frame_wall_median", "ms");
+        Row("roll frame, median: wall time, store in memory", "heavy_frame_wall_median", "ms", menu: null, matchRun: "match, store in memory");
+        Row("roll frame, median: main-thread CPU, store on file", "heavy_frame_cpu_main_thread_median", "ms");
+        Row("roll frame, median: main-thread CPU, store in memory", "heavy_frame_cpu_main_thread_median", "ms", menu: null, matchRun: "match, store in memory");
         Row("bytes allocated per frame (main thread), animating", "allocated_main_thread_per_frame", "B", format: "0");
         Row("bytes allocated per frame (process), animating", "allocated_process_per_frame", "B", format: "0");
         Row("bytes allocated on the largest single frame (the roll's)", "largest_frame_allocation", "B", format: "0");
@@ -106,8 +112,9 @@ internal static partial class FrameBenchTable
         table.Print();
         Console.WriteLine($"three matches: {Path.GetFileName(o.EndPosition)} played to its end 3 times in one process at --time-scale 20, " +
                           $"{m["three matches"]["frames"].ToString("0", inv)} frames, store on file");
-        Console.WriteLine("roll frame: the store reports no commit time of its own, so its cost is read from the frames: the longest frame of the " +
-                          "unpaced match is a roll's (it saves the match), and its rows on the file store and on a store in memory differ by about the commit");
+        Console.WriteLine("roll frames: the store reports no commit time of its own, so its cost is read from the frames: a roll's frame saves the match " +
+                          "and allocates the most (roll frames: those allocating at least half the largest); its rows on the file store and on a store in memory " +
+                          "differ by about the commit, and it against the median frame by the whole roll");
 
         Console.WriteLine();
         var msaa = new FrameBenchTableWriter();
@@ -125,8 +132,21 @@ internal static partial class FrameBenchTable
         Console.WriteLine(string.Create(inv, $"simulate through the match scene, {o.SimMatches} matches 4 seats x 4 pieces seed 1: {simulated.Value.Scene:F1} matches/s"));
         Console.WriteLine(string.Create(inv, $"bare playout of the same matches in that run: {simulated.Value.Bare:F0} matches/s (no warm-up)"));
         Console.WriteLine(string.Create(inv, $"bare playout, {bare.Matches} matches after {bare.Warmup} warm-up: {bare.Rate:F0} matches/s; the match scene runs at {100 * simulated.Value.Scene / bare.Rate:F2} % of it"));
-        Console.WriteLine(string.Create(inv, $"table took {watch.Elapsed.TotalSeconds:F0} s"));
+        Console.WriteLine(string.Create(inv, $"table took {watch.Elapsed.TotalSeconds:F0} s; load average (1 min) {loadBefore} before, {LoadAverage()} after"));
         return 0;
+    }
+
+    /// <summary>Other work on the machine shows in every figure; the one-minute load average says how much there was.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     private static Dictionary<string, double> Median(List<Dictionary<string, (double Value, string Unit)>> runs) =>

@@ -32,6 +32,12 @@ internal sealed class FrameBenchRecorder
     private long largestFrameBytes;
     private int lateFrames;
 
+    /// <summary>Each measured frame's wall time, main-thread CPU and bytes, for the heavy frames against the rest; the first ones only in a long run.</summary>
+    private readonly double[] frameWallMs, frameCpuMs;
+    private readonly long[] frameBytes;
+    private double lastCpuMs;
+    private const int MaxFramesKept = 36000;
+
     /// <summary>A frame shown this much later than the one before missed at least one refresh at 60 Hz.</summary>
     private const double LateFrameMs = 1000.0 / 60 * 1.5;
 
@@ -39,6 +45,10 @@ internal sealed class FrameBenchRecorder
     {
         this.options = options;
         this.mode = mode;
+        var kept = Math.Clamp(options.BenchFrames, 1, MaxFramesKept);
+        frameWallMs = new double[kept];
+        frameCpuMs = new double[kept];
+        frameBytes = new long[kept];
     }
 
     /// <summary>Call after each frame is shown; true once the run is over.</summary>
@@ -54,7 +64,7 @@ internal sealed class FrameBenchRecorder
         if (frames == options.BenchWarmupFrames)
         {
             startTicks = lastTicks = Stopwatch.GetTimestamp();
-            startThreadMs = ThreadClock.ThreadMilliseconds();
+            startThreadMs = lastCpuMs = ThreadClock.ThreadMilliseconds();
             startProcessMs = ThreadClock.ProcessMilliseconds();
             startGen0 = GC.CollectionCount(0);
             startTotalBytes = GC.GetTotalAllocatedBytes(true);
@@ -64,13 +74,21 @@ internal sealed class FrameBenchRecorder
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var ticks = Stopwatch.GetTimestamp();
+            var cpuMs = ThreadClock.ThreadMilliseconds();
+            var frameMs = Stopwatch.GetElapsedTime(lastTicks, ticks).TotalMilliseconds;
+            if (measured < frameBytes.Length)
+            {
+                frameWallMs[measured] = frameMs;
+                frameCpuMs[measured] = cpuMs - lastCpuMs;
+                frameBytes[measured] = bytes - lastFrameBytes;
+            }
             measured++;
             largestFrameBytes = Math.Max(largestFrameBytes, bytes - lastFrameBytes);
-            var frameMs = Stopwatch.GetElapsedTime(lastTicks, ticks).TotalMilliseconds;
             longestFrameMs = Math.Max(longestFrameMs, frameMs);
             if (frameMs > LateFrameMs) lateFrames++;
             lastTicks = ticks;
             lastFrameBytes = bytes;
+            lastCpuMs = cpuMs;
         }
         if (frames < options.BenchWarmupFrames + options.BenchFrames) return false;
         Finish();
@@ -110,6 +128,14 @@ internal sealed class FrameBenchRecorder
         Line("longest_frame", longestFrameMs, "ms");
         Line("late_frames", lateFrames, "frames");
         Line("largest_frame_allocation", largestFrameBytes, "bytes");
+        // The heavy frames allocate at least half as much as the largest: in a match, a roll's frames, which save it.
+        var kept = (int)Math.Min(measured, frameBytes.Length);
+        var heavy = Enumerable.Range(0, kept).Where(i => frameBytes[i] > 0 && frameBytes[i] * 2 >= largestFrameBytes).ToArray();
+        Line("heavy_frames", heavy.Length, "frames");
+        Line("heavy_frame_wall_median", Median(heavy.Select(i => frameWallMs[i])), "ms");
+        Line("heavy_frame_cpu_main_thread_median", Median(heavy.Select(i => frameCpuMs[i])), "ms");
+        Line("frame_wall_median", Median(frameWallMs.Take(kept)), "ms");
+        Line("frame_cpu_main_thread_median", Median(frameCpuMs.Take(kept)), "ms");
         Line("peak_resident", PeakResidentKilobytes() / 1024.0, "MB");
         try
         {
@@ -120,6 +146,12 @@ internal sealed class FrameBenchRecorder
         {
             Log.Line($"The frame figures could not be written to {options.BenchOut}: {e.Message}");
         }
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
     }
 
     /// <summary>VmHWM from /proc/self/status: the most memory the process ever had resident.</summary>
