@@ -103,7 +103,8 @@ internal static partial class FrameBenchTable
         Row("roll frame, median: main-thread CPU, store in memory", "heavy_frame_cpu_main_thread_median", "ms", menu: null, matchRun: "match, store in memory");
         Row("bytes allocated per frame (main thread), animating", "allocated_main_thread_per_frame", "B", format: "0");
         Row("bytes allocated per frame (process), animating", "allocated_process_per_frame", "B", format: "0");
-        Row("bytes allocated on the largest single frame (the roll's)", "largest_frame_allocation", "B", format: "0");
+        Row("bytes allocated on the largest single frame (a roll's), store on file", "largest_frame_allocation", "B", format: "0");
+        Row("bytes allocated on the largest single frame, store in memory", "largest_frame_allocation", "B", menu: null, matchRun: "match, store in memory", format: "0");
         Row("gen0 collections in the unpaced run", "gen0_collections", "collections", format: "0");
         Row("process start to first drawn frame", "first_frame", "ms", format: "0");
         Row("peak resident memory, in a match (unpaced run)", "peak_resident", "MB", format: "0.0");
