@@ -32,6 +32,11 @@ public sealed record LaunchOptions
           --bench-out FILE     where the figures go (default: standard output)
           --bench-empty        measure an empty window of the same size instead of the game
           --bench-redraw       draw every frame, even those that look like the last one
+          --bench-paced        keep the 60 frames a second pacing while measuring
+          --bench-matches N    with --position: play the match to its end N times (each from
+                               the position), then write the figures and close
+          --bench-store-file   with --position: play on the store file in the data folder, not
+                               one in memory, so each roll's save is written to disk
           --no-multisample     draw without 4x multisampling
           --help               show this text
         """;
@@ -62,6 +67,9 @@ public sealed record LaunchOptions
     public string? BenchOut { get; init; }
     public bool BenchEmpty { get; init; }
     public bool BenchRedraw { get; init; }
+    public bool BenchPaced { get; init; }
+    public int BenchMatches { get; init; }
+    public bool BenchStoreFile { get; init; }
     public bool Multisample { get; init; } = true;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -124,6 +132,16 @@ public sealed record LaunchOptions
                     break;
                 case "--bench-redraw":
                     options = options with { BenchRedraw = true };
+                    break;
+                case "--bench-paced":
+                    options = options with { BenchPaced = true };
+                    break;
+                case "--bench-matches":
+                    if (TryParseInt(Value(), 1, out var matches)) options = options with { BenchMatches = matches };
+                    else Log.Line("--bench-matches needs a whole number above 0; the option was ignored.");
+                    break;
+                case "--bench-store-file":
+                    options = options with { BenchStoreFile = true };
                     break;
                 case "--no-multisample":
                     options = options with { Multisample = false };

@@ -45,14 +45,16 @@ public static class Program
             BenchWarmupFrames = options.BenchWarmupFrames,
             BenchOut = options.BenchOut,
             RedrawEveryFrame = options.BenchRedraw,
+            BenchPaced = options.BenchPaced,
             TimeScale = options.TimeScale,
         };
         if (options.BenchEmpty) return RaylibHost.RunEmpty(window);
 
         var clock = new SystemLocalClock();
-        // A match opened at a given position plays on a store of its own, so it never touches the player's.
+        // A match opened at a given position plays on a store of its own, so it never touches the player's
+        // (unless a benchmark asks for the file, in the fresh data folder it gives).
         var start = MatchStart.Read(options.PositionFile);
-        using IPreferenceStore store = start != null ? new MemoryPreferenceStore() : PreferenceStoreFactory.Open(folder, clock);
+        using IPreferenceStore store = start != null && !options.BenchStoreFile ? new MemoryPreferenceStore() : PreferenceStoreFactory.Open(folder, clock);
         using var storeInUse = Prefs.Use(store);
         using var sounds = new RaylibSoundPool(assets);
         IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
@@ -69,6 +71,7 @@ public static class Program
         {
             start.Configure();
             engine.SetService(start);
+            if (options.BenchMatches > 0) RepeatedMatches.Install(engine, start, options.BenchMatches);
             engine.LoadScene(SceneNames.Game);
         }
         else engine.LoadScene(options.FirstScene);

@@ -32,10 +32,22 @@ public class LaunchOptionsTests
     public void TheScreenToOpenIsOneOfTheNamedOnesElseTheMenu(string[] args, string scene) =>
         Assert.Equal(scene, LaunchOptions.Parse(args).FirstScene);
 
+    [Theory]
+    [InlineData(new string[0], false, 0, false)]
+    [InlineData(new[] { "--bench-paced", "--bench-matches", "3", "--bench-store-file" }, true, 3, true)]
+    [InlineData(new[] { "--bench-matches=0" }, false, 0, false)] // no match to play: ignored
+    [InlineData(new[] { "--bench-matches", "three" }, false, 0, false)]
+    public void TheBenchmarkPacingMatchesAndStoreAreRead(string[] args, bool paced, int matches, bool storeFile)
+    {
+        var options = LaunchOptions.Parse(args);
+
+        Assert.Equal((paced, matches, storeFile), (options.BenchPaced, options.BenchMatches, options.BenchStoreFile));
+    }
+
     [Fact]
     public void TheHelpNamesEveryOptionTheGameReads()
     {
-        foreach (var option in new[] { "--window", "--data-dir", "--seed", "--position", "--screen", "--time-scale", "--no-multisample", "--ads-always-fill", "--ads-no-fill", "--help" })
+        foreach (var option in new[] { "--window", "--data-dir", "--seed", "--position", "--screen", "--time-scale", "--no-multisample", "--bench-paced", "--bench-matches", "--bench-store-file", "--ads-always-fill", "--ads-no-fill", "--help" })
             Assert.Contains(option, LaunchOptions.Usage);
     }
 }

@@ -17,33 +17,31 @@ internal sealed class BenchDisplay : IDisposable
 
     public static BenchDisplay Current() => new(Environment.GetEnvironmentVariable("DISPLAY") ?? ":0", null);
 
+    /// <summary>
+    /// Starts Xvfb on a display number it picks and locks itself (-displayfd), so a lock or socket left by
+    /// a server that died is no obstacle and no number another run is using is taken.
+    /// </summary>
     public static BenchDisplay StartXvfb()
     {
-        for (var n = 120; n < 200; n++)
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
+        Process server;
+        try
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
-            Process server;
-            try
-            {
-                server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-            }
-            catch (System.ComponentModel.Win32Exception e)
-            {
-                throw new InvalidOperationException("Xvfb is not installed (apt-get install xvfb), and DISPLAY is not set.", e);
-            }
-            server.OutputDataReceived += (_, _) => { };
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginOutputReadLine();
-            server.BeginErrorReadLine();
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new BenchDisplay($":{n}", server);
-            if (!server.HasExited) server.Kill();
-            server.Dispose();
+            server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         }
-        throw new InvalidOperationException("No free X display number for Xvfb.");
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("Xvfb is not installed (apt-get install xvfb), and DISPLAY is not set.", e);
+        }
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, out var n))
+            return new BenchDisplay($":{n}", server); // Xvfb writes nothing more to its output
+        if (!server.HasExited) server.Kill();
+        server.Dispose();
+        throw new InvalidOperationException("Xvfb did not tell which display it opened.");
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Pipwhirl.Bench;
@@ -32,7 +31,7 @@ internal static class FrameBench
             Console.Error.WriteLine(error);
             return 2;
         }
-        var game = GameDll();
+        var game = FrameBenchProcess.GameDll();
         if (!File.Exists(game))
         {
             Console.Error.WriteLine($"The game is not built at {game}; run dotnet build first.");
@@ -88,73 +87,18 @@ internal static class FrameBench
 
     private static Dictionary<string, (double Value, string Unit)>? RunOnce(string game, string display, FrameBenchOptions options, string mode)
     {
-        var folder = Directory.CreateTempSubdirectory("pipwhirl-frames-").FullName;
-        try
+        var args = new List<string>
         {
-            var output = Path.Combine(folder, "figures.txt");
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[]
-                     {
-                         game, "--data-dir", Path.Combine(folder, "data"), "--window", $"{options.Width}x{options.Height}",
-                         "--bench-frames", options.Frames.ToString(CultureInfo.InvariantCulture),
-                         "--bench-warmup", options.Warmup.ToString(CultureInfo.InvariantCulture), "--bench-out", output,
-                     })
-                start.ArgumentList.Add(a);
-            if (mode == Empty) start.ArgumentList.Add("--bench-empty");
-            if (mode == Redraw) start.ArgumentList.Add("--bench-redraw");
-            if (!options.Multisample) start.ArgumentList.Add("--no-multisample");
-            if (mode != Empty && options.PositionFile != null)
-                foreach (var a in new[] { "--position", Path.GetFullPath(options.PositionFile), "--auto-roll" }) start.ArgumentList.Add(a);
-            if (mode != Empty && options.AutoRoll && options.PositionFile == null) start.ArgumentList.Add("--auto-roll");
-            if (mode != Empty && options.Screen != null)
-                foreach (var a in new[] { "--screen", options.Screen }) start.ArgumentList.Add(a);
-            start.Environment["DISPLAY"] = display;
-            var startedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-            using var process = Process.Start(start)!;
-            var log = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-            {
-                process.Kill(entireProcessTree: true);
-                Console.Error.WriteLine("The game did not finish its frames within 3 minutes.");
-                return null;
-            }
-            if (process.ExitCode != 0 || !File.Exists(output))
-            {
-                Console.Error.WriteLine($"The game exited with {process.ExitCode} and wrote no figures:\n{log.Result}{errors.Result}");
-                return null;
-            }
-            var figures = Parse(File.ReadAllLines(output));
-            figures["first_frame"] = (figures["first_frame_unix"].Value - startedAt, "ms");
-            return figures;
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private static Dictionary<string, (double Value, string Unit)> Parse(IEnumerable<string> lines)
-    {
-        var figures = new Dictionary<string, (double, string)>();
-        foreach (var line in lines)
-        {
-            var colon = line.IndexOf(':');
-            if (colon < 0) continue;
-            var parts = line[(colon + 1)..].Trim().Split(' ', 2);
-            if (double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-                figures[line[..colon]] = (value, parts.Length > 1 ? parts[1] : "");
-        }
-        return figures;
-    }
-
-    /// <summary>The game of the same configuration as this benchmark, in the repository it was built from.</summary>
-    private static string GameDll()
-    {
-        var tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        for (var dir = tfm; dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Pipwhirl.slnx")))
-                return Path.Combine(dir.FullName, "src", "Pipwhirl", "bin", tfm.Parent!.Name, tfm.Name, "Pipwhirl.dll");
-        return Path.Combine(AppContext.BaseDirectory, "Pipwhirl.dll");
+            "--window", $"{options.Width}x{options.Height}",
+            "--bench-frames", options.Frames.ToString(CultureInfo.InvariantCulture),
+            "--bench-warmup", options.Warmup.ToString(CultureInfo.InvariantCulture),
+        };
+        if (mode == Empty) args.Add("--bench-empty");
+        if (mode == Redraw) args.Add("--bench-redraw");
+        if (!options.Multisample) args.Add("--no-multisample");
+        if (mode != Empty && options.PositionFile != null) args.AddRange(["--position", Path.GetFullPath(options.PositionFile), "--auto-roll"]);
+        if (mode != Empty && options.AutoRoll && options.PositionFile == null) args.Add("--auto-roll");
+        if (mode != Empty && options.Screen != null) args.AddRange(["--screen", options.Screen]);
+        return FrameBenchProcess.Run(game, display, args, TimeSpan.FromMinutes(3));
     }
 }

@@ -81,7 +81,7 @@ public static class RaylibHost
                 input.ShowCursor(engine.Input);
                 if (bench != null && bench.FrameShown()) break;
                 if (engine.QuitRequested) break;
-                if (!options.IsBenchmark) WaitForNextFrame(frameStart);
+                if (!options.IsBenchmark || options.BenchPaced) WaitForNextFrame(frameStart);
             }
             engine.Shutdown();
         }
@@ -141,7 +141,7 @@ public static class RaylibHost
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         // The game paces its own frames, as it does not always draw one; the empty window keeps Raylib's pacing.
-        SetTargetFPS(options.IsBenchmark || paceItself ? 0 : FramesPerSecond);
+        SetTargetFPS(paceItself || (options.IsBenchmark && !options.BenchPaced) ? 0 : FramesPerSecond);
         SetIcon(Path.Combine(options.AssetsRoot, options.IconFile));
         return true;
     }

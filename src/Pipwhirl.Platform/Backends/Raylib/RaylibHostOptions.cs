@@ -33,6 +33,9 @@ public sealed record RaylibHostOptions
     /// <summary>Draw every frame even when nothing changed: for measuring the cost of drawing itself.</summary>
     public bool RedrawEveryFrame { get; init; }
 
+    /// <summary>Keep the 60 frames a second pacing while measuring: for the longest frame of a match as it is played.</summary>
+    public bool BenchPaced { get; init; }
+
     /// <summary>How fast the game's clock runs against the wall clock: below 1 is slow motion.</summary>
     public float TimeScale { get; init; } = 1f;
 
