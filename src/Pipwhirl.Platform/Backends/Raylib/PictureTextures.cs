@@ -27,16 +27,33 @@ internal sealed class PictureTextures : IDisposable
     private PictureTexture Load(Picture picture)
     {
         if (picture.IsMissing) return new PictureTexture(Placeholder(), true);
-        var texture = LoadTexture(picture.File!);
+        var texture = LoadWithMipmaps(picture.File!);
         if (texture.Id == 0)
         {
             Log.Line($"The picture '{picture.Path}' ({picture.File}) could not be read; drawing a placeholder.");
             return new PictureTexture(Placeholder(), true);
         }
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return new PictureTexture(texture, false);
+    }
+
+    /// <summary>
+    /// The smaller sizes are made on the CPU and uploaded with the picture: a software GL driver takes
+    /// many times longer to make them itself, on the frame that first shows the picture.
+    /// </summary>
+    private static Texture2D LoadWithMipmaps(string file)
+    {
+        var image = LoadImage(file);
+        if (image.Width == 0 || image.Height == 0)
+        {
+            UnloadImage(image);
+            return default;
+        }
+        ImageMipmaps(ref image);
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return texture;
     }
 
     private Texture2D Placeholder()
