@@ -50,10 +50,26 @@ internal sealed class PictureTextures : IDisposable
             UnloadImage(image);
             return default;
         }
-        ImageMipmaps(ref image);
+        AddMipmaps(ref image);
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
         return texture;
+    }
+
+    private static unsafe void AddMipmaps(ref Raylib_cs.Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Mipmaps > 1)
+        {
+            ImageMipmaps(ref image);
+            return;
+        }
+        var bytes = PictureTextureMipmaps.ChainBytes(image.Width, image.Height);
+        // Raylib frees the picture's data itself, so the longer buffer comes from its allocator.
+        var data = MemRealloc(image.Data, (uint)bytes);
+        if (data == null) return;
+        image.Data = data;
+        PictureTextureMipmaps.Fill(new Span<byte>(data, bytes), image.Width, image.Height);
+        image.Mipmaps = PictureTextureMipmaps.LevelCount(image.Width, image.Height);
     }
 
     private Texture2D Placeholder()
