@@ -16,13 +16,17 @@ public class PictureTextureMipmapsTests
         if (bytes > 0) Assert.Equal(bytes, PictureTextureMipmaps.ChainBytes(width, height));
     }
 
-    [Fact]
-    public void ASeeThroughNeighbourThinsAnEdgeWithoutDarkeningIt()
+    [Theory]
+    [InlineData(new byte[] { 200, 40, 10, 255 }, new byte[] { 200, 40, 10, 64 })]
+    [InlineData(new byte[] { 180, 255 }, new byte[] { 180, 64 })]
+    public void ASeeThroughNeighbourThinsAnEdgeWithoutDarkeningIt(byte[] opaque, byte[] expected)
     {
-        var chain = new byte[PictureTextureMipmaps.ChainBytes(2, 2)];
-        new byte[] { 200, 40, 10, 255 }.CopyTo(chain, 0);
-        PictureTextureMipmaps.Fill(chain, 2, 2);
-        Assert.Equal(new byte[] { 200, 40, 10, 64 }, chain[16..]);
+        // One opaque pixel and three fully see-through black ones, in RGBA and in grey and alpha.
+        var channels = opaque.Length;
+        var chain = new byte[PictureTextureMipmaps.ChainBytes(2, 2, channels)];
+        opaque.CopyTo(chain, 0);
+        PictureTextureMipmaps.Fill(chain, 2, 2, channels);
+        Assert.Equal(expected, chain[(4 * channels)..]);
     }
 
     [Fact]

@@ -101,7 +101,7 @@ internal sealed unsafe class GameFont : IDisposable
         }
         // The smaller sizes are made here, off the main thread, and uploaded with the atlas: a software GL
         // driver asked to make them at upload takes a tenth of a second over it, on the main thread.
-        ImageMipmaps(&atlas);
+        PictureTextures.AddMipmaps(ref atlas);
         return new Glyphs(info, recs, codepoints.Length, atlas);
     }
 

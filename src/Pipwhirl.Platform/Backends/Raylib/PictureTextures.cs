@@ -56,19 +56,26 @@ internal sealed class PictureTextures : IDisposable
         return texture;
     }
 
-    private static unsafe void AddMipmaps(ref Raylib_cs.Image image)
+    /// <summary>Adds the smaller sizes to a loaded picture (or the typeface's atlas) in its own buffer.</summary>
+    internal static unsafe void AddMipmaps(ref Raylib_cs.Image image)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Mipmaps > 1)
+        var channels = image.Format switch
+        {
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => 0,
+        };
+        if (channels == 0 || image.Mipmaps > 1)
         {
             ImageMipmaps(ref image);
             return;
         }
-        var bytes = PictureTextureMipmaps.ChainBytes(image.Width, image.Height);
+        var bytes = PictureTextureMipmaps.ChainBytes(image.Width, image.Height, channels);
         // Raylib frees the picture's data itself, so the longer buffer comes from its allocator.
         var data = MemRealloc(image.Data, (uint)bytes);
         if (data == null) return;
         image.Data = data;
-        PictureTextureMipmaps.Fill(new Span<byte>(data, bytes), image.Width, image.Height);
+        PictureTextureMipmaps.Fill(new Span<byte>(data, bytes), image.Width, image.Height, channels);
         image.Mipmaps = PictureTextureMipmaps.LevelCount(image.Width, image.Height);
     }
 
