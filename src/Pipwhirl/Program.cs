@@ -11,8 +11,8 @@ namespace Pipwhirl;
 
 /// <summary>
 /// The composition root: reads the command line, opens the log and the preference store in the data
-/// folder, makes the engine with its sound, random source and pictures, registers the scenes and
-/// runs the window.
+/// folder, opens the window, makes the engine with its sound, random source and pictures, registers
+/// the scenes and runs the window.
 /// </summary>
 public static class Program
 {
@@ -54,9 +54,16 @@ public static class Program
         // A match opened at a given position plays on a store of its own, so it never touches the player's
         // (unless a benchmark asks for the file, in the fresh data folder it gives).
         var start = MatchStart.Read(options.PositionFile);
-        using IPreferenceStore store = start != null && !options.BenchStoreFile ? new MemoryPreferenceStore() : PreferenceStoreFactory.Open(folder, clock);
-        using var storeInUse = Prefs.Use(store);
+        // The store's file opens on a worker while the sound device and the window open; the engine, and so
+        // the first scene, waits for it. Its log lines still reach this log: the worker starts in its scope.
+        var opening = start != null && !options.BenchStoreFile
+            ? Task.FromResult<IPreferenceStore>(new MemoryPreferenceStore())
+            : Task.Run(() => PreferenceStoreFactory.Open(folder, clock));
         using var sounds = new RaylibSoundPool(assets);
+        var shown = RaylibHost.Open(window);
+        using IPreferenceStore store = opening.GetAwaiter().GetResult();
+        if (shown == null) return 1;
+        using var storeInUse = Prefs.Use(store);
         IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
 
         var engine = new Engine(random, clock, sounds, store, new PictureLibrary(assets), log: log);
@@ -75,6 +82,6 @@ public static class Program
             engine.LoadScene(SceneNames.Game);
         }
         else engine.LoadScene(options.FirstScene);
-        return RaylibHost.Run(engine, window);
+        return RaylibHost.Run(shown, engine, window);
     }
 }

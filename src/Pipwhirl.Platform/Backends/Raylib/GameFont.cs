@@ -6,8 +6,8 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 
 /// <summary>
 /// A TTF face rasterised once, large, into an atlas with mipmaps, so text is sharp both on a small
-/// window and full screen. The glyphs are rasterised on a worker thread while the window opens;
-/// only the upload waits for the window. Raylib's built-in font stands in when the file is missing.
+/// window and full screen. The glyphs and the atlas's smaller sizes are made on a worker thread while
+/// the window opens; only the upload waits for the window. Raylib's built-in font stands in when the file is missing.
 /// </summary>
 internal sealed unsafe class GameFont : IDisposable
 {
@@ -42,7 +42,6 @@ internal sealed unsafe class GameFont : IDisposable
             UnloadImage(g.Atlas);
             if (texture.Id != 0)
             {
-                GenTextureMipmaps(&texture);
                 SetTextureFilter(texture, TextureFilter.Trilinear);
                 var font = new Font { BaseSize = AtlasSize, GlyphCount = g.Count, GlyphPadding = Padding, Texture = texture, Recs = g.Recs, Glyphs = g.Info };
                 return new GameFont(font, true);
@@ -100,6 +99,9 @@ internal sealed unsafe class GameFont : IDisposable
             MemFree(recs);
             return null;
         }
+        // The smaller sizes are made here, off the main thread, and uploaded with the atlas: a software GL
+        // driver asked to make them at upload takes a tenth of a second over it, on the main thread.
+        PictureTextures.AddMipmaps(ref atlas);
         return new Glyphs(info, recs, codepoints.Length, atlas);
     }
 

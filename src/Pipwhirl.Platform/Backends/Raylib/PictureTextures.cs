@@ -27,16 +27,56 @@ internal sealed class PictureTextures : IDisposable
     private PictureTexture Load(Picture picture)
     {
         if (picture.IsMissing) return new PictureTexture(Placeholder(), true);
-        var texture = LoadTexture(picture.File!);
+        var texture = LoadWithMipmaps(picture.File!);
         if (texture.Id == 0)
         {
             Log.Line($"The picture '{picture.Path}' ({picture.File}) could not be read; drawing a placeholder.");
             return new PictureTexture(Placeholder(), true);
         }
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return new PictureTexture(texture, false);
+    }
+
+    /// <summary>
+    /// The smaller sizes are made on the CPU and uploaded with the picture: a software GL driver takes
+    /// many times longer to make them itself, on the frame that first shows the picture.
+    /// </summary>
+    private static Texture2D LoadWithMipmaps(string file)
+    {
+        var image = LoadImage(file);
+        if (image.Width == 0 || image.Height == 0)
+        {
+            UnloadImage(image);
+            return default;
+        }
+        AddMipmaps(ref image);
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return texture;
+    }
+
+    /// <summary>Adds the smaller sizes to a loaded picture (or the typeface's atlas) in its own buffer.</summary>
+    internal static unsafe void AddMipmaps(ref Raylib_cs.Image image)
+    {
+        var channels = image.Format switch
+        {
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => 0,
+        };
+        if (channels == 0 || image.Mipmaps > 1)
+        {
+            ImageMipmaps(ref image);
+            return;
+        }
+        var bytes = PictureTextureMipmaps.ChainBytes(image.Width, image.Height, channels);
+        // Raylib frees the picture's data itself, so the longer buffer comes from its allocator.
+        var data = MemRealloc(image.Data, (uint)bytes);
+        if (data == null) return;
+        image.Data = data;
+        PictureTextureMipmaps.Fill(new Span<byte>(data, bytes), image.Width, image.Height, channels);
+        image.Mipmaps = PictureTextureMipmaps.LevelCount(image.Width, image.Height);
     }
 
     private Texture2D Placeholder()

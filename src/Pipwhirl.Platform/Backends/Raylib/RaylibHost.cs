@@ -27,14 +27,31 @@ public static class RaylibHost
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
     public static int Run(Engine engine, RaylibHostOptions options)
     {
+        var window = Open(options);
+        return window != null ? Run(window, engine, options) : 1;
+    }
+
+    /// <summary>
+    /// Opens the window with the game's typeface in it, before the engine exists, so that a game can
+    /// make what its engine needs (its store) on another thread meanwhile. Null when no window could be
+    /// had; the log says why.
+    /// </summary>
+    public static GameWindow? Open(RaylibHostOptions options)
+    {
         var (regularFile, boldFile) = FontFiles.Find(options.AssetsRoot);
         var regularGlyphs = GameFont.Rasterise(regularFile);
         var boldGlyphs = boldFile != null ? GameFont.Rasterise(boldFile) : null;
-        if (!OpenWindow(options, paceItself: true)) return 1;
+        if (!OpenWindow(options, paceItself: true)) return null;
         var regular = GameFont.Upload(regularGlyphs, regularFile);
         // A game that ships only a bold face sets all its text in it, bold labels included.
         var bold = boldGlyphs != null ? GameFont.Upload(boldGlyphs, boldFile) : FontFiles.IsBold(regularFile) ? regular : null;
-        var renderer = new SceneRenderer(regular, bold);
+        return new GameWindow(new SceneRenderer(regular, bold));
+    }
+
+    /// <summary>Runs <paramref name="engine"/> in a window from <see cref="Open"/> until it closes or the game quits, then closes it.</summary>
+    public static int Run(GameWindow window, Engine engine, RaylibHostOptions options)
+    {
+        var renderer = window.Renderer;
         var input = new WindowInput();
         var bench = options.IsBenchmark ? new FrameBenchRecorder(options, "game") : null;
         var clear = TextRenderer.ToRaylib(options.LetterboxColor);
@@ -87,8 +104,7 @@ public static class RaylibHost
         }
         finally
         {
-            renderer.Dispose();
-            CloseWindow();
+            window.Dispose();
         }
         bench?.Write();
         return 0;
@@ -163,5 +179,23 @@ public static class RaylibHost
         if (image.Width > IconSize || image.Height > IconSize) ImageResize(ref image, IconSize, IconSize);
         SetWindowIcon(image);
         UnloadImage(image);
+    }
+
+    /// <summary>An open game window and what draws into it; disposing it closes the window.</summary>
+    public sealed class GameWindow : IDisposable
+    {
+        private bool closed;
+
+        internal GameWindow(SceneRenderer renderer) => Renderer = renderer;
+
+        internal SceneRenderer Renderer { get; }
+
+        public void Dispose()
+        {
+            if (closed) return;
+            closed = true;
+            Renderer.Dispose();
+            CloseWindow();
+        }
     }
 }
