@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
-using static Raylib_cs.Raylib;
 
 namespace Pipwhirl.Platform.Backends.Raylib;
 
@@ -25,7 +24,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextRenderer texts;
     private readonly CubeRenderer cubes;
     private float canvasScale = 1f;
-    private bool shapeShaderOn;
     private bool signing;
     private HashCode signature;
     private string? lastScene;
@@ -64,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         Walk(engine, box.Scale);
-        UseShapeShader(false);
+        shapes.Flush();
     }
 
     private void Walk(Engine engine, float pixelsPerCanvasUnit)
@@ -203,7 +201,6 @@ internal sealed class SceneRenderer : IDisposable
             signature.Add(pass.Uv);
             return;
         }
-        UseShapeShader(true);
         shapes.Draw(flat, pass, unitsPerPixel);
     }
 
@@ -221,7 +218,7 @@ internal sealed class SceneRenderer : IDisposable
             signature.Add(text.bold);
             return;
         }
-        UseShapeShader(false);
+        shapes.Flush();
         texts.Draw(text, flat, tint);
     }
 
@@ -236,7 +233,7 @@ internal sealed class SceneRenderer : IDisposable
             signature.Add(RuntimeHelpers.GetHashCode(cube.normals));
             return;
         }
-        UseShapeShader(false);
+        shapes.Flush();
         cubes.Draw(cube, world, tint);
     }
 
@@ -250,7 +247,7 @@ internal sealed class SceneRenderer : IDisposable
             signature.Add(shown.Version);
             return;
         }
-        UseShapeShader(false);
+        shapes.Flush();
         texts.DrawCaret(shown, flat, tint, time);
     }
 
@@ -281,14 +278,6 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The object's matrix as seen on the flat canvas: z is dropped, as the view looks straight down it.</summary>
     private static Matrix3x2 Flatten(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-
-    private void UseShapeShader(bool on)
-    {
-        if (on == shapeShaderOn) return;
-        shapeShaderOn = on;
-        if (on) BeginShaderMode(shapes.Shader);
-        else EndShaderMode();
-    }
 
     public void Dispose()
     {

@@ -4,27 +4,51 @@ using static Raylib_cs.Raylib;
 
 namespace Pipwhirl.Platform.Backends.Raylib;
 
-/// <summary>Draws <see cref="ShapePass"/>es with the distance-field shader, one quad each.</summary>
+/// <summary>
+/// Draws <see cref="ShapePass"/>es with the distance-field shader. Shapes queue up, their parameters
+/// in their vertices, and go out in one draw call when something else is to be drawn (<see cref="Flush"/>),
+/// when a shape needs another texture than the queued ones, or when the queue is full.
+/// </summary>
 internal sealed unsafe class ShapeRenderer : IDisposable
 {
-    private const int Quads = 0x0007;
-    private const int ParameterCount = 7;
+    private const int FloatType = 0x1406;
+    private const int VerticesPerShape = 6;
+    private const int ShapesPerBatch = 512;
+
     private readonly Shader shader;
-    private readonly int parametersLoc;
+    private readonly int mvpLoc;
+    private readonly uint vertexArray;
+    private readonly uint vertexBuffer;
+    private readonly ShapeVertex[] vertices = new ShapeVertex[ShapesPerBatch * VerticesPerShape];
+    private int count;
+    /// <summary>The texture of the queued shapes that sample one, 0 while none does.</summary>
+    private uint queuedTexture;
 
     public ShapeRenderer()
     {
         shader = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment);
-        parametersLoc = GetShaderLocation(shader, "uParams");
+        mvpLoc = GetShaderLocation(shader, "mvp");
+        vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        fixed (ShapeVertex* data = vertices)
+            vertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(ShapeVertex), true);
+        var names = ShapeVertex.AttributeNames;
+        for (var i = 0; i < names.Length; i++)
+        {
+            var location = GetShaderLocationAttrib(shader, names[i]);
+            if (location < 0) continue;
+            Rlgl.SetVertexAttribute((uint)location, 4, FloatType, false, sizeof(ShapeVertex), i * sizeof(Vector4));
+            Rlgl.EnableVertexAttribute((uint)location);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
     }
-
-    public Shader Shader => shader;
 
     /// <summary>The part of the canvas the window shows (half width and half height, in canvas units).</summary>
     public Vector2 VisibleHalfSize { get; set; } = new(float.MaxValue);
 
     /// <summary>
-    /// Draws one pass through <paramref name="world"/> (object units to canvas units).
+    /// Queues one pass through <paramref name="world"/> (object units to canvas units).
     /// <paramref name="unitsPerPixel"/> widens the quad so the smoothed edge is never cut.
     /// </summary>
     public void Draw(in Matrix3x2 world, in ShapePass pass, float unitsPerPixel)
@@ -38,27 +62,56 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         var d = Vector2.Transform(new Vector2(pass.Centre.X + hx, pass.Centre.Y + hy), world);
         if (OutOfSight(a, b, c, d)) return;
 
-        // Each pass has its own uniforms: whatever is queued must be drawn before they change.
-        Rlgl.DrawRenderBatchActive();
-        var parameters = stackalloc Vector4[ParameterCount];
-        parameters[0] = new Vector4(pass.HalfSize.X, pass.HalfSize.Y, pass.CornerRadius, pass.RingThickness);
-        parameters[1] = new Vector4((float)pass.Kind, (float)pass.Fill, pass.FillAmount, pass.Blur);
-        parameters[2] = ToVector(pass.Top);
-        parameters[3] = ToVector(pass.Bottom);
-        parameters[4] = ToVector(pass.OutlineColor);
-        parameters[5] = new Vector4(pass.OutlineWidth, pass.TextureId != 0 ? 1 : 0, 0, 0);
-        parameters[6] = pass.Uv;
-        SetShaderValueV(shader, parametersLoc, parameters, ShaderUniformDataType.Vec4, ParameterCount);
+        if (pass.TextureId != 0 && queuedTexture != 0 && pass.TextureId != queuedTexture) Flush();
+        if (count + VerticesPerShape > vertices.Length) Flush();
+        if (pass.TextureId != 0) queuedTexture = pass.TextureId;
 
-        Rlgl.SetTexture(pass.TextureId != 0 ? pass.TextureId : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Corner(a, -hx, hy);
-        Corner(b, -hx, -hy);
-        Corner(c, hx, -hy);
-        Corner(d, hx, hy);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var corner = new ShapeVertex
+        {
+            Shape = new Vector4(pass.HalfSize.X, pass.HalfSize.Y, pass.CornerRadius, pass.RingThickness),
+            Mode = new Vector4((float)pass.Kind, (float)pass.Fill, pass.FillAmount, pass.Blur),
+            Top = ToVector(pass.Top),
+            Bottom = ToVector(pass.Bottom),
+            OutlineColor = ToVector(pass.OutlineColor),
+            Extra = new Vector4(pass.OutlineWidth, pass.TextureId != 0 ? 1 : 0, 0, 0),
+            Uv = pass.Uv,
+        };
+        // Two triangles: a b c and a c d.
+        Put(corner, a, -hx, hy);
+        Put(corner, b, -hx, -hy);
+        Put(corner, c, hx, -hy);
+        Put(corner, a, -hx, hy);
+        Put(corner, c, hx, -hy);
+        Put(corner, d, hx, hy);
+    }
+
+    /// <summary>Draws the queued shapes, after whatever Raylib has queued before them.</summary>
+    public void Flush()
+    {
+        if (count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var mvp = Raymath.MatrixMultiply(
+            Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(mvpLoc, mvp);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(queuedTexture != 0 ? queuedTexture : Rlgl.GetTextureIdDefault());
+        fixed (ShapeVertex* data = vertices)
+            Rlgl.UpdateVertexBuffer(vertexBuffer, data, count * sizeof(ShapeVertex), 0);
+        Rlgl.EnableVertexArray(vertexArray);
+        Rlgl.DrawVertexArray(0, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        count = 0;
+        queuedTexture = 0;
+    }
+
+    private void Put(in ShapeVertex corner, Vector2 at, float x, float y)
+    {
+        ref var v = ref vertices[count++];
+        v = corner;
+        v.Place = new Vector4(at.X, at.Y, x, y);
     }
 
     private bool OutOfSight(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
@@ -70,13 +123,12 @@ internal sealed unsafe class ShapeRenderer : IDisposable
             || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > v.Y;
     }
 
-    private static void Corner(Vector2 at, float x, float y)
-    {
-        Rlgl.TexCoord2f(x, y);
-        Rlgl.Vertex2f(at.X, at.Y);
-    }
-
     private static Vector4 ToVector(Ui.Color c) => new(c.r, c.g, c.b, c.a);
 
-    public void Dispose() => UnloadShader(shader);
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(vertexBuffer);
+        Rlgl.UnloadVertexArray(vertexArray);
+        UnloadShader(shader);
+    }
 }

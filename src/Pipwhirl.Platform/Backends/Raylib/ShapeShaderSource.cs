@@ -3,7 +3,7 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// <summary>
 /// The shader that draws every image: the shape is worked out per pixel from its distance field, so
 /// edges stay smooth at any window size and rotation, and shadows are the same field blurred.
-/// The quad's texture coordinates carry the pixel's position in the shape's own units (y up, origin at
+/// Each corner of a quad carries its position in the shape's own units (y up, origin at
 /// its centre).
 /// </summary>
 internal static class ShapeShaderSource
@@ -11,21 +11,38 @@ internal static class ShapeShaderSource
     public const string Vertex =
         """
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
+        in vec4 aPlace;
+        in vec4 aShape;
+        in vec4 aMode;
+        in vec4 aTop;
+        in vec4 aBottom;
+        in vec4 aOutlineColor;
+        in vec4 aExtra;
+        in vec4 aUv;
         uniform mat4 mvp;
         out vec2 local;
-        out vec4 tint;
+        flat out vec4 uShape;
+        flat out vec4 uMode;
+        flat out vec4 uTop;
+        flat out vec4 uBottom;
+        flat out vec4 uOutlineColor;
+        flat out vec4 uExtra;
+        flat out vec4 uUv;
         void main()
         {
-            local = vertexTexCoord;
-            tint = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            local = aPlace.zw;
+            uShape = aShape;
+            uMode = aMode;
+            uTop = aTop;
+            uBottom = aBottom;
+            uOutlineColor = aOutlineColor;
+            uExtra = aExtra;
+            uUv = aUv;
+            gl_Position = mvp * vec4(aPlace.xy, 0.0, 1.0);
         }
         """;
 
-    // The parameters come as one array of seven vectors, in one upload per shape:
+    // Each shape's parameters come with each corner of its quad (see ShapeVertex), the same at all four:
     // uShape: half the width, half the height, corner radius, ring thickness (the half sizes are called extent below).
     // uMode: kind (0 rectangle, 1 rounded rectangle, 2 circle, 3 ring), fill method
     //        (0 none, 1 horizontal, 2 vertical, 3 radial), fill amount, blur (0: a crisp edge).
@@ -35,18 +52,15 @@ internal static class ShapeShaderSource
         """
         #version 330
         in vec2 local;
-        in vec4 tint;
+        flat in vec4 uShape;
+        flat in vec4 uMode;
+        flat in vec4 uTop;
+        flat in vec4 uBottom;
+        flat in vec4 uOutlineColor;
+        flat in vec4 uExtra;
+        flat in vec4 uUv;
         uniform sampler2D texture0;
-        uniform vec4 uParams[7];
         out vec4 finalColor;
-
-        #define uShape uParams[0]
-        #define uMode uParams[1]
-        #define uTop uParams[2]
-        #define uBottom uParams[3]
-        #define uOutlineColor uParams[4]
-        #define uExtra uParams[5]
-        #define uUv uParams[6]
 
         const float TAU = 6.28318530718;
 
@@ -106,7 +120,9 @@ internal static class ShapeShaderSource
                 float inner = clamp(0.5 - (d + outline) / aa, 0.0, 1.0);
                 colour = mix(uOutlineColor, colour, inner);
             }
-            finalColor = vec4(colour.rgb, colour.a * coverage) * tint;
+            // A pixel the shape does not cover leaves the one below as it is: skip its blending.
+            if (colour.a * coverage <= 0.0) discard;
+            finalColor = vec4(colour.rgb, colour.a * coverage);
         }
         """;
 }
