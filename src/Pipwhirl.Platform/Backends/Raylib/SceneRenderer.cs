@@ -146,6 +146,14 @@ internal sealed class SceneRenderer : IDisposable
         var flat = Flatten(world);
         var unitsPerPixel = UnitsPerPixel(flat);
 
+        var face = pass;
+        face.Top = colour;
+        face.Bottom = image.gradientBottom is { } bottom ? bottom * tint * (image.material?.GetColor("_Color") ?? Ui.Color.white) : colour;
+        face.OutlineWidth = image.outlineWidth;
+        face.OutlineColor = image.outlineColor * tint;
+        var faceShown = face.Top.a > 0 || face.Bottom.a > 0 || (face.OutlineWidth > 0 && face.OutlineColor.a > 0);
+        var hidden = faceShown ? OpaqueCore.Of(face, unitsPerPixel) : OpaqueCore.None;
+
         if (image.shadow > 0 && colour.a > 0)
         {
             var shadow = pass;
@@ -156,7 +164,7 @@ internal sealed class SceneRenderer : IDisposable
             shadow.Centre.Y += raise - image.depth / 2 - image.shadow * ShadowDrop;
             var dark = new Ui.Color(0.08f, 0.04f, 0.22f, ShadowOpacity * colour.a);
             shadow.Top = shadow.Bottom = dark;
-            Shape(flat, shadow, unitsPerPixel);
+            Shape(flat, shadow, unitsPerPixel, hidden);
         }
         if (image.depth > 0)
         {
@@ -169,18 +177,13 @@ internal sealed class SceneRenderer : IDisposable
             edge.Top = edge.Bottom = edgeColour;
             edge.OutlineWidth = image.outlineWidth;
             edge.OutlineColor = image.outlineColor * tint;
-            Shape(flat, edge, unitsPerPixel);
+            Shape(flat, edge, unitsPerPixel, hidden);
         }
-        var face = pass;
-        face.Top = colour;
-        face.Bottom = image.gradientBottom is { } bottom ? bottom * tint * (image.material?.GetColor("_Color") ?? Ui.Color.white) : colour;
-        face.OutlineWidth = image.outlineWidth;
-        face.OutlineColor = image.outlineColor * tint;
-        if (face.Top.a <= 0 && face.Bottom.a <= 0 && (face.OutlineWidth <= 0 || face.OutlineColor.a <= 0)) return;
-        Shape(flat, face, unitsPerPixel);
+        if (faceShown) Shape(flat, face, unitsPerPixel, OpaqueCore.None);
     }
 
-    private void Shape(in Matrix3x2 flat, in ShapePass pass, float unitsPerPixel)
+    /// <summary>Draws (or signs) one pass; <paramref name="hidden"/> is a part it need not shade, as an opaque face covers it next.</summary>
+    private void Shape(in Matrix3x2 flat, in ShapePass pass, float unitsPerPixel, in Vector4 hidden)
     {
         if (signing)
         {
@@ -201,7 +204,7 @@ internal sealed class SceneRenderer : IDisposable
             signature.Add(pass.Uv);
             return;
         }
-        shapes.Draw(flat, pass, unitsPerPixel);
+        shapes.Draw(flat, pass, unitsPerPixel, hidden);
     }
 
     private void DrawText(Text text, in Matrix3x2 flat, Ui.Color tint)

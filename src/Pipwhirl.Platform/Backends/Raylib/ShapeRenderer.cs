@@ -12,7 +12,8 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 internal sealed unsafe class ShapeRenderer : IDisposable
 {
     private const int FloatType = 0x1406;
-    private const int VerticesPerShape = 6;
+    /// <summary>At most four strips round a hidden core, two triangles each.</summary>
+    private const int VerticesPerShape = 24;
     private const int ShapesPerBatch = 512;
 
     private readonly Shader shader;
@@ -50,8 +51,10 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     /// <summary>
     /// Queues one pass through <paramref name="world"/> (object units to canvas units).
     /// <paramref name="unitsPerPixel"/> widens the quad so the smoothed edge is never cut.
+    /// The part inside <paramref name="hidden"/> (min x, min y, max x, max y in object units) is left out:
+    /// what is drawn next covers it.
     /// </summary>
-    public void Draw(in Matrix3x2 world, in ShapePass pass, float unitsPerPixel)
+    public void Draw(in Matrix3x2 world, in ShapePass pass, float unitsPerPixel, in Vector4 hidden)
     {
         var margin = pass.Blur + 2f * unitsPerPixel;
         var hx = pass.HalfSize.X + margin;
@@ -76,13 +79,35 @@ internal sealed unsafe class ShapeRenderer : IDisposable
             Extra = new Vector4(pass.OutlineWidth, pass.TextureId != 0 ? 1 : 0, 0, 0),
             Uv = pass.Uv,
         };
-        // Two triangles: a b c and a c d.
-        Put(corner, a, -hx, hy);
-        Put(corner, b, -hx, -hy);
-        Put(corner, c, hx, -hy);
-        Put(corner, a, -hx, hy);
-        Put(corner, c, hx, -hy);
-        Put(corner, d, hx, hy);
+        var x0 = pass.Centre.X - hx;
+        var x1 = pass.Centre.X + hx;
+        var y0 = pass.Centre.Y - hy;
+        var y1 = pass.Centre.Y + hy;
+        var hx0 = MathF.Max(hidden.X, x0);
+        var hy0 = MathF.Max(hidden.Y, y0);
+        var hx1 = MathF.Min(hidden.Z, x1);
+        var hy1 = MathF.Min(hidden.W, y1);
+        if (hx0 >= hx1 || hy0 >= hy1)
+        {
+            Quad(corner, world, pass.Centre, x0, y0, x1, y1);
+            return;
+        }
+        // The frame round the hidden part: the strips below and above it, then the two beside it.
+        if (hy0 > y0) Quad(corner, world, pass.Centre, x0, y0, x1, hy0);
+        if (y1 > hy1) Quad(corner, world, pass.Centre, x0, hy1, x1, y1);
+        if (hx0 > x0) Quad(corner, world, pass.Centre, x0, hy0, hx0, hy1);
+        if (x1 > hx1) Quad(corner, world, pass.Centre, hx1, hy0, x1, hy1);
+    }
+
+    /// <summary>Queues the rectangle from (x0, y0) to (x1, y1) in object units as two triangles.</summary>
+    private void Quad(in ShapeVertex corner, in Matrix3x2 world, Vector2 centre, float x0, float y0, float x1, float y1)
+    {
+        Put(corner, world, centre, x0, y1);
+        Put(corner, world, centre, x0, y0);
+        Put(corner, world, centre, x1, y0);
+        Put(corner, world, centre, x0, y1);
+        Put(corner, world, centre, x1, y0);
+        Put(corner, world, centre, x1, y1);
     }
 
     /// <summary>Draws the queued shapes, after whatever Raylib has queued before them.</summary>
@@ -107,11 +132,12 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         queuedTexture = 0;
     }
 
-    private void Put(in ShapeVertex corner, Vector2 at, float x, float y)
+    private void Put(in ShapeVertex corner, in Matrix3x2 world, Vector2 centre, float x, float y)
     {
+        var at = Vector2.Transform(new Vector2(x, y), world);
         ref var v = ref vertices[count++];
         v = corner;
-        v.Place = new Vector4(at.X, at.Y, x, y);
+        v.Place = new Vector4(at.X, at.Y, x - centre.X, y - centre.Y);
     }
 
     private bool OutOfSight(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
