@@ -7,7 +7,8 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// <summary>
 /// Draws <see cref="ShapePass"/>es with the distance-field shader. Shapes queue up, their parameters
 /// in their vertices, and go out in one draw call when something else is to be drawn (<see cref="Flush"/>),
-/// when a shape needs another texture than the queued ones, or when the queue is full.
+/// when a shape needs another texture than the queued ones, or when the queue is full. Plain shapes and
+/// textured ones queue apart, each kind with a shader of its own, so plain ones never pay for sampling.
 /// </summary>
 internal sealed unsafe class ShapeRenderer : IDisposable
 {
@@ -16,30 +17,32 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     private const int VerticesPerShape = 24;
     private const int ShapesPerBatch = 512;
 
-    private readonly Shader shader;
-    private readonly int mvpLoc;
+    private readonly Shader plain;
+    private readonly Shader textured;
+    private readonly int plainMvpLoc;
+    private readonly int texturedMvpLoc;
     private readonly uint vertexArray;
     private readonly uint vertexBuffer;
     private readonly ShapeVertex[] vertices = new ShapeVertex[ShapesPerBatch * VerticesPerShape];
     private int count;
-    /// <summary>The texture of the queued shapes that sample one, 0 while none does.</summary>
+    /// <summary>The texture of the queued shapes, 0 while they are plain ones.</summary>
     private uint queuedTexture;
 
     public ShapeRenderer()
     {
-        shader = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment);
-        mvpLoc = GetShaderLocation(shader, "mvp");
+        plain = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment(samplesTexture: false));
+        textured = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment(samplesTexture: true));
+        plainMvpLoc = GetShaderLocation(plain, "mvp");
+        texturedMvpLoc = GetShaderLocation(textured, "mvp");
         vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vertexArray);
         fixed (ShapeVertex* data = vertices)
             vertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(ShapeVertex), true);
-        var names = ShapeVertex.AttributeNames;
-        for (var i = 0; i < names.Length; i++)
+        // Both shaders read the fields at the locations of their order (see ShapeVertex).
+        for (var i = 0; i < ShapeVertex.AttributeCount; i++)
         {
-            var location = GetShaderLocationAttrib(shader, names[i]);
-            if (location < 0) continue;
-            Rlgl.SetVertexAttribute((uint)location, 4, FloatType, false, sizeof(ShapeVertex), i * sizeof(Vector4));
-            Rlgl.EnableVertexAttribute((uint)location);
+            Rlgl.SetVertexAttribute((uint)i, 4, FloatType, false, sizeof(ShapeVertex), i * sizeof(Vector4));
+            Rlgl.EnableVertexAttribute((uint)i);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -65,9 +68,8 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         var d = Vector2.Transform(new Vector2(pass.Centre.X + hx, pass.Centre.Y + hy), world);
         if (OutOfSight(a, b, c, d)) return;
 
-        if (pass.TextureId != 0 && queuedTexture != 0 && pass.TextureId != queuedTexture) Flush();
-        if (count + VerticesPerShape > vertices.Length) Flush();
-        if (pass.TextureId != 0) queuedTexture = pass.TextureId;
+        if (pass.TextureId != queuedTexture || count + VerticesPerShape > vertices.Length) Flush();
+        queuedTexture = pass.TextureId;
 
         var corner = new ShapeVertex
         {
@@ -117,8 +119,8 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var mvp = Raymath.MatrixMultiply(
             Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(mvpLoc, mvp);
+        Rlgl.EnableShader(queuedTexture != 0 ? textured.Id : plain.Id);
+        Rlgl.SetUniformMatrix(queuedTexture != 0 ? texturedMvpLoc : plainMvpLoc, mvp);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(queuedTexture != 0 ? queuedTexture : Rlgl.GetTextureIdDefault());
         fixed (ShapeVertex* data = vertices)
@@ -155,6 +157,7 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     {
         Rlgl.UnloadVertexBuffer(vertexBuffer);
         Rlgl.UnloadVertexArray(vertexArray);
-        UnloadShader(shader);
+        UnloadShader(plain);
+        UnloadShader(textured);
     }
 }

@@ -11,14 +11,14 @@ internal static class ShapeShaderSource
     public const string Vertex =
         """
         #version 330
-        in vec4 aPlace;
-        in vec4 aShape;
-        in vec4 aMode;
-        in vec4 aTop;
-        in vec4 aBottom;
-        in vec4 aOutlineColor;
-        in vec4 aExtra;
-        in vec4 aUv;
+        layout(location = 0) in vec4 aPlace;
+        layout(location = 1) in vec4 aShape;
+        layout(location = 2) in vec4 aMode;
+        layout(location = 3) in vec4 aTop;
+        layout(location = 4) in vec4 aBottom;
+        layout(location = 5) in vec4 aOutlineColor;
+        layout(location = 6) in vec4 aExtra;
+        layout(location = 7) in vec4 aUv;
         uniform mat4 mvp;
         out vec2 local;
         flat out vec4 uShape;
@@ -48,7 +48,11 @@ internal static class ShapeShaderSource
     //        (0 none, 1 horizontal, 2 vertical, 3 radial), fill amount, blur (0: a crisp edge).
     // uExtra: outline width, 1 when a texture is sampled.
     // uUv: the texture's u, v of the shape's top-left corner and its extent.
-    public const string Fragment =
+    /// <summary>The fragment shader for shapes that sample a texture, or for those that do not.</summary>
+    public static string Fragment(bool samplesTexture) =>
+        FragmentSource.Replace("#version 330", "#version 330\n#define SAMPLES_TEXTURE " + (samplesTexture ? "1" : "0"), StringComparison.Ordinal);
+
+    private const string FragmentSource =
         """
         #version 330
         in vec2 local;
@@ -109,11 +113,13 @@ internal static class ShapeShaderSource
 
             float along = clamp((p.y + extent.y) / (2.0 * extent.y), 0.0, 1.0);
             vec4 colour = mix(uBottom, uTop, along);
+        #if SAMPLES_TEXTURE
             if (uExtra.y > 0.5)
             {
                 vec2 uv = uUv.xy + vec2((p.x + extent.x) / (2.0 * extent.x), (extent.y - p.y) / (2.0 * extent.y)) * uUv.zw;
                 colour *= texture(texture0, uv);
             }
+        #endif
             float outline = uExtra.x;
             if (outline > 0.0)
             {

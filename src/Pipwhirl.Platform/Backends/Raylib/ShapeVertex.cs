@@ -5,7 +5,7 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 
 /// <summary>
 /// One corner of a shape's quad with all of its shape's parameters, so that shapes one after another
-/// go to the screen in one draw call. The fields are the shader's attributes, in this order.
+/// go to the screen in one draw call. The fields are the shader's attributes at locations 0 to 7, in this order.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct ShapeVertex
@@ -24,6 +24,6 @@ internal struct ShapeVertex
     /// <summary>Texture u, v at the shape's top-left corner, and how far they run across it.</summary>
     public Vector4 Uv;
 
-    /// <summary>The shader's names of the fields above, in order.</summary>
-    public static readonly string[] AttributeNames = ["aPlace", "aShape", "aMode", "aTop", "aBottom", "aOutlineColor", "aExtra", "aUv"];
+    /// <summary>How many vectors the fields above are.</summary>
+    public const int AttributeCount = 8;
 }
