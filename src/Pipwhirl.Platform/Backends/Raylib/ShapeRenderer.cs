@@ -7,8 +7,9 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// <summary>
 /// Draws <see cref="ShapePass"/>es with the distance-field shader. Shapes queue up, their parameters
 /// in their vertices, and go out in one draw call when something else is to be drawn (<see cref="Flush"/>),
-/// when a shape needs another texture than the queued ones, or when the queue is full. Plain shapes and
-/// textured ones queue apart, each kind with a shader of its own, so plain ones never pay for sampling.
+/// when the next shape samples another texture than the queued ones (or none where they sample one, or
+/// the other way round), or when the queue is full. Plain shapes have a shader of their own that never
+/// samples, which costs far less per pixel than one that decides per shape.
 /// </summary>
 internal sealed unsafe class ShapeRenderer : IDisposable
 {
