@@ -8,8 +8,9 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// Draws <see cref="ShapePass"/>es with the distance-field shader. Shapes queue up, their parameters
 /// in their vertices, and go out in one draw call when something else is to be drawn (<see cref="Flush"/>),
 /// when the next shape samples another texture than the queued ones (or none where they sample one, or
-/// the other way round), or when the queue is full. Plain shapes have a shader of their own that never
-/// samples, which costs far less per pixel than one that decides per shape.
+/// the other way round), when it is partly filled where the queued ones are not (or the other way round),
+/// or when the queue is full. Each of those kinds has a shader of its own without what it does not need,
+/// which costs far less per pixel than one shader that decides per shape.
 /// </summary>
 internal sealed unsafe class ShapeRenderer : IDisposable
 {
@@ -18,23 +19,24 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     private const int VerticesPerShape = 24;
     private const int ShapesPerBatch = 512;
 
-    private readonly Shader plain;
-    private readonly Shader textured;
-    private readonly int plainMvpLoc;
-    private readonly int texturedMvpLoc;
+    /// <summary>The shaders by kind: 1 when sampling a texture, plus 2 when partly filled.</summary>
+    private readonly Shader[] shaders = new Shader[4];
+    private readonly int[] mvpLocs = new int[4];
     private readonly uint vertexArray;
     private readonly uint vertexBuffer;
     private readonly ShapeVertex[] vertices = new ShapeVertex[ShapesPerBatch * VerticesPerShape];
     private int count;
-    /// <summary>The texture of the queued shapes, 0 while they are plain ones.</summary>
+    /// <summary>The texture of the queued shapes, 0 while they sample none.</summary>
     private uint queuedTexture;
+    private bool queuedPartlyFilled;
 
     public ShapeRenderer()
     {
-        plain = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment(samplesTexture: false));
-        textured = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment(samplesTexture: true));
-        plainMvpLoc = GetShaderLocation(plain, "mvp");
-        texturedMvpLoc = GetShaderLocation(textured, "mvp");
+        for (var kind = 0; kind < shaders.Length; kind++)
+        {
+            shaders[kind] = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment((kind & 1) != 0, (kind & 2) != 0));
+            mvpLocs[kind] = GetShaderLocation(shaders[kind], "mvp");
+        }
         vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vertexArray);
         fixed (ShapeVertex* data = vertices)
@@ -69,8 +71,10 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         var d = Vector2.Transform(new Vector2(pass.Centre.X + hx, pass.Centre.Y + hy), world);
         if (OutOfSight(a, b, c, d)) return;
 
-        if (pass.TextureId != queuedTexture || count + VerticesPerShape > vertices.Length) Flush();
+        var partlyFilled = pass.Fill != Ui.FillMethod.None && pass.FillAmount < 1f;
+        if (pass.TextureId != queuedTexture || partlyFilled != queuedPartlyFilled || count + VerticesPerShape > vertices.Length) Flush();
         queuedTexture = pass.TextureId;
+        queuedPartlyFilled = partlyFilled;
 
         var corner = new ShapeVertex
         {
@@ -120,8 +124,9 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var mvp = Raymath.MatrixMultiply(
             Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
-        Rlgl.EnableShader(queuedTexture != 0 ? textured.Id : plain.Id);
-        Rlgl.SetUniformMatrix(queuedTexture != 0 ? texturedMvpLoc : plainMvpLoc, mvp);
+        var kind = (queuedTexture != 0 ? 1 : 0) + (queuedPartlyFilled ? 2 : 0);
+        Rlgl.EnableShader(shaders[kind].Id);
+        Rlgl.SetUniformMatrix(mvpLocs[kind], mvp);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(queuedTexture != 0 ? queuedTexture : Rlgl.GetTextureIdDefault());
         fixed (ShapeVertex* data = vertices)
@@ -158,7 +163,6 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     {
         Rlgl.UnloadVertexBuffer(vertexBuffer);
         Rlgl.UnloadVertexArray(vertexArray);
-        UnloadShader(plain);
-        UnloadShader(textured);
+        foreach (var shader in shaders) UnloadShader(shader);
     }
 }

@@ -48,9 +48,15 @@ internal static class ShapeShaderSource
     //        (0 none, 1 horizontal, 2 vertical, 3 radial), fill amount, blur (0: a crisp edge).
     // uExtra: outline width, 1 when a texture is sampled.
     // uUv: the texture's u, v of the shape's top-left corner and its extent.
-    /// <summary>The fragment shader for shapes that sample a texture, or for those that do not.</summary>
-    public static string Fragment(bool samplesTexture) =>
-        FragmentSource.Replace("#version 330", "#version 330\n#define SAMPLES_TEXTURE " + (samplesTexture ? "1" : "0"), StringComparison.Ordinal);
+    /// <summary>
+    /// The fragment shader for shapes that sample a texture or not, and that are partly filled or not:
+    /// what a shape does not need is left out, as the software renderer would pay for it at every pixel.
+    /// </summary>
+    public static string Fragment(bool samplesTexture, bool partlyFills) =>
+        FragmentSource.Replace(
+            "#version 330",
+            $"#version 330\n#define SAMPLES_TEXTURE {(samplesTexture ? 1 : 0)}\n#define PARTLY_FILLS {(partlyFills ? 1 : 0)}",
+            StringComparison.Ordinal);
 
     private const string FragmentSource =
         """
@@ -95,6 +101,7 @@ internal static class ShapeShaderSource
             float blur = uMode.w;
             float coverage = blur > 0.0 ? 1.0 - smoothstep(-blur, blur, d) : clamp(0.5 - d / aa, 0.0, 1.0);
 
+        #if PARTLY_FILLS
             float method = uMode.y;
             float amount = uMode.z;
             if (method > 0.5 && amount < 1.0)
@@ -110,6 +117,7 @@ internal static class ShapeShaderSource
                     coverage *= clamp((amount - angle / TAU) / across + 0.5, 0.0, 1.0);
                 }
             }
+        #endif
 
             float along = clamp((p.y + extent.y) / (2.0 * extent.y), 0.0, 1.0);
             vec4 colour = mix(uBottom, uTop, along);
