@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
-using static Raylib_cs.Raylib;
 
 namespace Pipwhirl.Platform.Backends.Raylib;
 
@@ -25,7 +24,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextRenderer texts;
     private readonly CubeRenderer cubes;
     private float canvasScale = 1f;
-    private bool shapeShaderOn;
     private bool signing;
     private HashCode signature;
     private string? lastScene;
@@ -64,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         Walk(engine, box.Scale);
-        UseShapeShader(false);
+        shapes.Flush();
     }
 
     private void Walk(Engine engine, float pixelsPerCanvasUnit)
@@ -148,6 +146,14 @@ internal sealed class SceneRenderer : IDisposable
         var flat = Flatten(world);
         var unitsPerPixel = UnitsPerPixel(flat);
 
+        var face = pass;
+        face.Top = colour;
+        face.Bottom = image.gradientBottom is { } bottom ? bottom * tint * (image.material?.GetColor("_Color") ?? Ui.Color.white) : colour;
+        face.OutlineWidth = image.outlineWidth;
+        face.OutlineColor = image.outlineColor * tint;
+        var faceShown = face.Top.a > 0 || face.Bottom.a > 0 || (face.OutlineWidth > 0 && face.OutlineColor.a > 0);
+        var hidden = faceShown ? OpaqueCore.Of(face, unitsPerPixel) : OpaqueCore.None;
+
         if (image.shadow > 0 && colour.a > 0)
         {
             var shadow = pass;
@@ -158,7 +164,7 @@ internal sealed class SceneRenderer : IDisposable
             shadow.Centre.Y += raise - image.depth / 2 - image.shadow * ShadowDrop;
             var dark = new Ui.Color(0.08f, 0.04f, 0.22f, ShadowOpacity * colour.a);
             shadow.Top = shadow.Bottom = dark;
-            Shape(flat, shadow, unitsPerPixel);
+            Shape(flat, shadow, unitsPerPixel, hidden);
         }
         if (image.depth > 0)
         {
@@ -171,18 +177,13 @@ internal sealed class SceneRenderer : IDisposable
             edge.Top = edge.Bottom = edgeColour;
             edge.OutlineWidth = image.outlineWidth;
             edge.OutlineColor = image.outlineColor * tint;
-            Shape(flat, edge, unitsPerPixel);
+            Shape(flat, edge, unitsPerPixel, hidden);
         }
-        var face = pass;
-        face.Top = colour;
-        face.Bottom = image.gradientBottom is { } bottom ? bottom * tint * (image.material?.GetColor("_Color") ?? Ui.Color.white) : colour;
-        face.OutlineWidth = image.outlineWidth;
-        face.OutlineColor = image.outlineColor * tint;
-        if (face.Top.a <= 0 && face.Bottom.a <= 0 && (face.OutlineWidth <= 0 || face.OutlineColor.a <= 0)) return;
-        Shape(flat, face, unitsPerPixel);
+        if (faceShown) Shape(flat, face, unitsPerPixel, OpaqueCore.None);
     }
 
-    private void Shape(in Matrix3x2 flat, in ShapePass pass, float unitsPerPixel)
+    /// <summary>Draws (or signs) one pass; <paramref name="hidden"/> is a part it need not shade, as an opaque face covers it next.</summary>
+    private void Shape(in Matrix3x2 flat, in ShapePass pass, float unitsPerPixel, in Vector4 hidden)
     {
         if (signing)
         {
@@ -203,8 +204,7 @@ internal sealed class SceneRenderer : IDisposable
             signature.Add(pass.Uv);
             return;
         }
-        UseShapeShader(true);
-        shapes.Draw(flat, pass, unitsPerPixel);
+        shapes.Draw(flat, pass, unitsPerPixel, hidden);
     }
 
     private void DrawText(Text text, in Matrix3x2 flat, Ui.Color tint)
@@ -221,7 +221,7 @@ internal sealed class SceneRenderer : IDisposable
             signature.Add(text.bold);
             return;
         }
-        UseShapeShader(false);
+        shapes.Flush();
         texts.Draw(text, flat, tint);
     }
 
@@ -236,7 +236,7 @@ internal sealed class SceneRenderer : IDisposable
             signature.Add(RuntimeHelpers.GetHashCode(cube.normals));
             return;
         }
-        UseShapeShader(false);
+        shapes.Flush();
         cubes.Draw(cube, world, tint);
     }
 
@@ -250,7 +250,7 @@ internal sealed class SceneRenderer : IDisposable
             signature.Add(shown.Version);
             return;
         }
-        UseShapeShader(false);
+        shapes.Flush();
         texts.DrawCaret(shown, flat, tint, time);
     }
 
@@ -281,14 +281,6 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The object's matrix as seen on the flat canvas: z is dropped, as the view looks straight down it.</summary>
     private static Matrix3x2 Flatten(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-
-    private void UseShapeShader(bool on)
-    {
-        if (on == shapeShaderOn) return;
-        shapeShaderOn = on;
-        if (on) BeginShaderMode(shapes.Shader);
-        else EndShaderMode();
-    }
 
     public void Dispose()
     {

@@ -4,30 +4,63 @@ using static Raylib_cs.Raylib;
 
 namespace Pipwhirl.Platform.Backends.Raylib;
 
-/// <summary>Draws <see cref="ShapePass"/>es with the distance-field shader, one quad each.</summary>
+/// <summary>
+/// Draws <see cref="ShapePass"/>es with the distance-field shader. Shapes queue up, their parameters
+/// in their vertices, and go out in one draw call when something else is to be drawn (<see cref="Flush"/>),
+/// when the next shape samples another texture than the queued ones (or none where they sample one, or
+/// the other way round), when it is partly filled where the queued ones are not (or the other way round),
+/// or when the queue is full. Each of those kinds has a shader of its own without what it does not need,
+/// which costs far less per pixel than one shader that decides per shape.
+/// </summary>
 internal sealed unsafe class ShapeRenderer : IDisposable
 {
-    private const int Quads = 0x0007;
-    private const int ParameterCount = 7;
-    private readonly Shader shader;
-    private readonly int parametersLoc;
+    private const int FloatType = 0x1406;
+    /// <summary>At most four strips round a hidden core, two triangles each.</summary>
+    private const int VerticesPerShape = 24;
+    private const int ShapesPerBatch = 512;
+
+    /// <summary>The shaders by kind: 1 when sampling a texture, plus 2 when partly filled.</summary>
+    private readonly Shader[] shaders = new Shader[4];
+    private readonly int[] mvpLocs = new int[4];
+    private readonly uint vertexArray;
+    private readonly uint vertexBuffer;
+    private readonly ShapeVertex[] vertices = new ShapeVertex[ShapesPerBatch * VerticesPerShape];
+    private int count;
+    /// <summary>The texture of the queued shapes, 0 while they sample none.</summary>
+    private uint queuedTexture;
+    private bool queuedPartlyFilled;
 
     public ShapeRenderer()
     {
-        shader = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment);
-        parametersLoc = GetShaderLocation(shader, "uParams");
+        for (var kind = 0; kind < shaders.Length; kind++)
+        {
+            shaders[kind] = LoadShaderFromMemory(ShapeShaderSource.Vertex, ShapeShaderSource.Fragment((kind & 1) != 0, (kind & 2) != 0));
+            mvpLocs[kind] = GetShaderLocation(shaders[kind], "mvp");
+        }
+        vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        fixed (ShapeVertex* data = vertices)
+            vertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(ShapeVertex), true);
+        // Both shaders read the fields at the locations of their order (see ShapeVertex).
+        for (var i = 0; i < ShapeVertex.AttributeCount; i++)
+        {
+            Rlgl.SetVertexAttribute((uint)i, 4, FloatType, false, sizeof(ShapeVertex), i * sizeof(Vector4));
+            Rlgl.EnableVertexAttribute((uint)i);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
     }
-
-    public Shader Shader => shader;
 
     /// <summary>The part of the canvas the window shows (half width and half height, in canvas units).</summary>
     public Vector2 VisibleHalfSize { get; set; } = new(float.MaxValue);
 
     /// <summary>
-    /// Draws one pass through <paramref name="world"/> (object units to canvas units).
+    /// Queues one pass through <paramref name="world"/> (object units to canvas units).
     /// <paramref name="unitsPerPixel"/> widens the quad so the smoothed edge is never cut.
+    /// The part inside <paramref name="hidden"/> (min x, min y, max x, max y in object units) is left out:
+    /// what is drawn next covers it.
     /// </summary>
-    public void Draw(in Matrix3x2 world, in ShapePass pass, float unitsPerPixel)
+    public void Draw(in Matrix3x2 world, in ShapePass pass, float unitsPerPixel, in Vector4 hidden)
     {
         var margin = pass.Blur + 2f * unitsPerPixel;
         var hx = pass.HalfSize.X + margin;
@@ -38,27 +71,81 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         var d = Vector2.Transform(new Vector2(pass.Centre.X + hx, pass.Centre.Y + hy), world);
         if (OutOfSight(a, b, c, d)) return;
 
-        // Each pass has its own uniforms: whatever is queued must be drawn before they change.
-        Rlgl.DrawRenderBatchActive();
-        var parameters = stackalloc Vector4[ParameterCount];
-        parameters[0] = new Vector4(pass.HalfSize.X, pass.HalfSize.Y, pass.CornerRadius, pass.RingThickness);
-        parameters[1] = new Vector4((float)pass.Kind, (float)pass.Fill, pass.FillAmount, pass.Blur);
-        parameters[2] = ToVector(pass.Top);
-        parameters[3] = ToVector(pass.Bottom);
-        parameters[4] = ToVector(pass.OutlineColor);
-        parameters[5] = new Vector4(pass.OutlineWidth, pass.TextureId != 0 ? 1 : 0, 0, 0);
-        parameters[6] = pass.Uv;
-        SetShaderValueV(shader, parametersLoc, parameters, ShaderUniformDataType.Vec4, ParameterCount);
+        var partlyFilled = pass.Fill != Ui.FillMethod.None && pass.FillAmount < 1f;
+        if (pass.TextureId != queuedTexture || partlyFilled != queuedPartlyFilled || count + VerticesPerShape > vertices.Length) Flush();
+        queuedTexture = pass.TextureId;
+        queuedPartlyFilled = partlyFilled;
 
-        Rlgl.SetTexture(pass.TextureId != 0 ? pass.TextureId : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Corner(a, -hx, hy);
-        Corner(b, -hx, -hy);
-        Corner(c, hx, -hy);
-        Corner(d, hx, hy);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var corner = new ShapeVertex
+        {
+            Shape = new Vector4(pass.HalfSize.X, pass.HalfSize.Y, pass.CornerRadius, pass.RingThickness),
+            Mode = new Vector4((float)pass.Kind, (float)pass.Fill, pass.FillAmount, pass.Blur),
+            Top = ToVector(pass.Top),
+            Bottom = ToVector(pass.Bottom),
+            OutlineColor = ToVector(pass.OutlineColor),
+            Extra = new Vector4(pass.OutlineWidth, pass.TextureId != 0 ? 1 : 0, 0, 0),
+            Uv = pass.Uv,
+        };
+        var x0 = pass.Centre.X - hx;
+        var x1 = pass.Centre.X + hx;
+        var y0 = pass.Centre.Y - hy;
+        var y1 = pass.Centre.Y + hy;
+        var hx0 = MathF.Max(hidden.X, x0);
+        var hy0 = MathF.Max(hidden.Y, y0);
+        var hx1 = MathF.Min(hidden.Z, x1);
+        var hy1 = MathF.Min(hidden.W, y1);
+        if (hx0 >= hx1 || hy0 >= hy1)
+        {
+            Quad(corner, world, pass.Centre, x0, y0, x1, y1);
+            return;
+        }
+        // The frame round the hidden part: the strips below and above it, then the two beside it.
+        if (hy0 > y0) Quad(corner, world, pass.Centre, x0, y0, x1, hy0);
+        if (y1 > hy1) Quad(corner, world, pass.Centre, x0, hy1, x1, y1);
+        if (hx0 > x0) Quad(corner, world, pass.Centre, x0, hy0, hx0, hy1);
+        if (x1 > hx1) Quad(corner, world, pass.Centre, hx1, hy0, x1, hy1);
+    }
+
+    /// <summary>Queues the rectangle from (x0, y0) to (x1, y1) in object units as two triangles.</summary>
+    private void Quad(in ShapeVertex corner, in Matrix3x2 world, Vector2 centre, float x0, float y0, float x1, float y1)
+    {
+        Put(corner, world, centre, x0, y1);
+        Put(corner, world, centre, x0, y0);
+        Put(corner, world, centre, x1, y0);
+        Put(corner, world, centre, x0, y1);
+        Put(corner, world, centre, x1, y0);
+        Put(corner, world, centre, x1, y1);
+    }
+
+    /// <summary>Draws the queued shapes, after whatever Raylib has queued before them.</summary>
+    public void Flush()
+    {
+        if (count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var mvp = Raymath.MatrixMultiply(
+            Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        var kind = (queuedTexture != 0 ? 1 : 0) + (queuedPartlyFilled ? 2 : 0);
+        Rlgl.EnableShader(shaders[kind].Id);
+        Rlgl.SetUniformMatrix(mvpLocs[kind], mvp);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(queuedTexture != 0 ? queuedTexture : Rlgl.GetTextureIdDefault());
+        fixed (ShapeVertex* data = vertices)
+            Rlgl.UpdateVertexBuffer(vertexBuffer, data, count * sizeof(ShapeVertex), 0);
+        Rlgl.EnableVertexArray(vertexArray);
+        Rlgl.DrawVertexArray(0, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        count = 0;
+        queuedTexture = 0;
+    }
+
+    private void Put(in ShapeVertex corner, in Matrix3x2 world, Vector2 centre, float x, float y)
+    {
+        var at = Vector2.Transform(new Vector2(x, y), world);
+        ref var v = ref vertices[count++];
+        v = corner;
+        v.Place = new Vector4(at.X, at.Y, x - centre.X, y - centre.Y);
     }
 
     private bool OutOfSight(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
@@ -70,13 +157,12 @@ internal sealed unsafe class ShapeRenderer : IDisposable
             || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > v.Y;
     }
 
-    private static void Corner(Vector2 at, float x, float y)
-    {
-        Rlgl.TexCoord2f(x, y);
-        Rlgl.Vertex2f(at.X, at.Y);
-    }
-
     private static Vector4 ToVector(Ui.Color c) => new(c.r, c.g, c.b, c.a);
 
-    public void Dispose() => UnloadShader(shader);
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(vertexBuffer);
+        Rlgl.UnloadVertexArray(vertexArray);
+        foreach (var shader in shaders) UnloadShader(shader);
+    }
 }
