@@ -40,7 +40,7 @@ public sealed class VirtualDisplay : IDisposable
         }
         for (var n = FirstDisplayNumber; n <= LastDisplayNumber; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (IsTaken(n)) continue;
             var folder = Directory.CreateTempSubdirectory("pipwhirl-xvfb-").FullName;
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-fbdir", folder, "-nolisten", "tcp", "-noreset" })
@@ -61,6 +61,29 @@ public sealed class VirtualDisplay : IDisposable
         }
         reason = $"no free X display number between {FirstDisplayNumber} and {LastDisplayNumber}";
         return null;
+    }
+
+    /// <summary>
+    /// Whether display <paramref name="n"/> belongs to a running server. A lock left by a server that died
+    /// names a process that is gone; the next server on that number clears it and its socket.
+    /// </summary>
+    private static bool IsTaken(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            var text = File.ReadAllText(lockFile).Trim();
+            return !int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     private bool WaitUntilServing(TimeSpan timeout)
