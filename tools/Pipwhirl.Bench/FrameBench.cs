@@ -31,12 +31,7 @@ internal static class FrameBench
             Console.Error.WriteLine(error);
             return 2;
         }
-        var game = FrameBenchProcess.GameDll();
-        if (!File.Exists(game))
-        {
-            Console.Error.WriteLine($"The game is not built at {game}; run dotnet build first.");
-            return 2;
-        }
+        if (!FrameBenchProcess.TryFindGame(out var game)) return 2;
         using var display = options.OwnDisplay ? BenchDisplay.StartXvfb() : BenchDisplay.Current();
         var results = new Dictionary<string, List<Dictionary<string, (double Value, string Unit)>>>
         {

@@ -58,6 +58,15 @@ internal static class FrameBenchProcess
         return figures;
     }
 
+    /// <summary>The game to measure, or false with the reason on standard error when it is not built.</summary>
+    public static bool TryFindGame(out string game)
+    {
+        game = GameDll();
+        if (File.Exists(game)) return true;
+        Console.Error.WriteLine($"The game is not built at {game}; run dotnet build first.");
+        return false;
+    }
+
     /// <summary>The game of the same configuration as this benchmark, in the repository it was built from.</summary>
     public static string GameDll()
     {

@@ -25,12 +25,7 @@ internal static partial class FrameBenchTable
             Console.Error.WriteLine(error);
             return 2;
         }
-        var game = FrameBenchProcess.GameDll();
-        if (!File.Exists(game))
-        {
-            Console.Error.WriteLine($"The game is not built at {game}; run dotnet build first.");
-            return 2;
-        }
+        if (!FrameBenchProcess.TryFindGame(out var game)) return 2;
         var inv = CultureInfo.InvariantCulture;
         var frames = new[] { "--window", $"{o.Width}x{o.Height}", "--bench-frames", o.Frames.ToString(inv), "--bench-warmup", o.Warmup.ToString(inv) };
         var paced = new[] { "--window", $"{o.Width}x{o.Height}", "--bench-frames", (o.PacedSeconds * 60).ToString(inv), "--bench-warmup", "60", "--bench-paced" };
