@@ -39,6 +39,10 @@ public sealed record LaunchOptions
                                one in memory, so each roll's save is written to disk
           --no-multisample     draw without 4x multisampling
           --help               show this text
+
+        Pipwhirl simulate [--matches N] [--seats 2..4] [--pieces 1..4] [--seed S] [--frames N]
+          plays matches of computer seats through the match scene without a window, then the
+          same matches on the rules alone, and prints both sets of statistics and their rates
         """;
 
     public int WindowWidth { get; init; } = RaylibHostOptions.DefaultWidth;

@@ -47,7 +47,7 @@ public class LaunchOptionsTests
     [Fact]
     public void TheHelpNamesEveryOptionTheGameReads()
     {
-        foreach (var option in new[] { "--window", "--data-dir", "--seed", "--position", "--screen", "--time-scale", "--no-multisample", "--bench-paced", "--bench-matches", "--bench-store-file", "--ads-always-fill", "--ads-no-fill", "--help" })
+        foreach (var option in new[] { "--window", "--data-dir", "--seed", "--position", "--screen", "--time-scale", "--no-multisample", "--bench-paced", "--bench-matches", "--bench-store-file", "--ads-always-fill", "--ads-no-fill", "--help", "simulate", "--matches" })
             Assert.Contains(option, LaunchOptions.Usage);
     }
 }
