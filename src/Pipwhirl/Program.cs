@@ -22,6 +22,16 @@ public static class Program
         return Play(args);
     }
 
+    /// <summary>The first line of each run in the log: which game, where its data is, how it was started and on which display.</summary>
+    private static string RunHeader(string folder, string[] args)
+    {
+        var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "?";
+        var display = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland ? "wayland " + wayland
+            : Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } x ? "X " + x : "none named";
+        var options = args.Length == 0 ? "none" : string.Join(' ', args);
+        return $"Pipwhirl {version} starts; data folder {folder}; options: {options}; display: {display}.";
+    }
+
     private static int Play(string[] args)
     {
         if (args.Contains("--help") || args.Contains("-h"))
@@ -30,8 +40,10 @@ public static class Program
             return 0;
         }
         var folder = DataFolder.Resolve(args);
-        using var log = new FileLog(folder);
+        var clock = new SystemLocalClock();
+        using var log = new FileLog(folder, clock);
         using var logInUse = Log.Use(log);
+        log.Line(RunHeader(folder, args));
         var options = LaunchOptions.Parse(args);
         var assets = PictureLibrary.DefaultRoot;
         var window = new RaylibHostOptions
@@ -50,7 +62,6 @@ public static class Program
         };
         if (options.BenchEmpty) return RaylibHost.RunEmpty(window);
 
-        var clock = new SystemLocalClock();
         // A match opened at a given position plays on a store of its own, so it never touches the player's
         // (unless a benchmark asks for the file, in the fresh data folder it gives).
         var start = MatchStart.Read(options.PositionFile);

@@ -3,8 +3,9 @@ using System.Text;
 namespace Pipwhirl.Platform.Services;
 
 /// <summary>
-/// Writes each line to the console and appends it to <c>pipwhirl.log</c> in the data folder, flushed at
-/// once so that the last lines before a crash are kept. Safe to call from any thread.
+/// Writes each line to the console and appends it to <c>pipwhirl.log</c> in the data folder, there with the
+/// local time it was written at, flushed at once so that the last lines before a crash are kept. Safe to
+/// call from any thread.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
@@ -13,16 +14,20 @@ public sealed class FileLog : ILog, IDisposable
     /// <summary>A log bigger than this at start becomes <c>pipwhirl.log.1</c>, replacing the older one.</summary>
     public const long RotateAtBytes = 1024 * 1024;
 
+    /// <summary>How each line in the file begins: the local date and time to the millisecond.</summary>
+    public const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+
     private readonly object gate = new();
     private readonly TextWriter? console;
+    private readonly ILocalClock clock;
     private StreamWriter? file;
 
-    public FileLog(string folder) : this(folder, null) { }
-
+    /// <param name="clock">The local time each line in the file is stamped with.</param>
     /// <param name="console">Where console lines go; null for the process's console.</param>
-    public FileLog(string folder, TextWriter? console)
+    public FileLog(string folder, ILocalClock clock, TextWriter? console = null)
     {
         this.console = console;
+        this.clock = clock;
         FilePath = Path.Combine(folder, FileName);
         try
         {
@@ -55,6 +60,8 @@ public sealed class FileLog : ILog, IDisposable
             {
                 // Another running copy of the game may have appended meanwhile.
                 file.BaseStream.Seek(0, SeekOrigin.End);
+                file.Write(clock.Now.ToString(StampFormat, System.Globalization.CultureInfo.InvariantCulture));
+                file.Write(' ');
                 file.WriteLine(text);
                 file.Flush();
             }

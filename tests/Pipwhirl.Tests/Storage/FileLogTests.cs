@@ -4,22 +4,26 @@ namespace Pipwhirl.Tests.Storage;
 
 public class FileLogTests
 {
+    private static readonly FixedLocalClock Clock = new(new DateTime(2026, 3, 29, 2, 30, 5, 123));
+    private const string Stamp = "2026-03-29 02:30:05.123 ";
+
     [Fact]
     public void Lines_go_to_the_console_and_are_appended_to_the_file_across_runs()
     {
         using var temp = new TempFolder();
         var console = new StringWriter();
-        using (var log = new FileLog(temp.Path, console))
+        using (var log = new FileLog(temp.Path, Clock, console))
         {
             log.Line("first run");
             // Flushed at once: readable while the game still runs.
-            Assert.Equal(["first run"], File.ReadAllLines(temp.File(FileLog.FileName)));
+            Assert.Equal([Stamp + "first run"], File.ReadAllLines(temp.File(FileLog.FileName)));
         }
 
-        using (var log = new FileLog(temp.Path, console))
+        using (var log = new FileLog(temp.Path, Clock, console))
             log.Line("second run");
 
-        Assert.Equal(["first run", "second run"], File.ReadAllLines(temp.File(FileLog.FileName)));
+        // The file's lines carry the local time they were written at; the console's are plain.
+        Assert.Equal([Stamp + "first run", Stamp + "second run"], File.ReadAllLines(temp.File(FileLog.FileName)));
         Assert.Equal("first run\nsecond run\n", console.ToString().ReplaceLineEndings("\n"));
     }
 
@@ -27,7 +31,7 @@ public class FileLogTests
     public void Lines_from_many_threads_arrive_whole()
     {
         using var temp = new TempFolder();
-        using (var log = new FileLog(temp.Path, TextWriter.Null))
+        using (var log = new FileLog(temp.Path, Clock, TextWriter.Null))
         {
             Parallel.For(0, 8, thread =>
             {
@@ -37,7 +41,7 @@ public class FileLogTests
 
         var lines = File.ReadAllLines(temp.File(FileLog.FileName));
         var expected = Enumerable.Range(0, 8)
-            .SelectMany(thread => Enumerable.Range(0, 250).Select(i => $"thread {thread} line {i} " + new string('x', 100)));
+            .SelectMany(thread => Enumerable.Range(0, 250).Select(i => Stamp + $"thread {thread} line {i} " + new string('x', 100)));
         Assert.Equal(expected.Order(), lines.Order());
     }
 
@@ -49,7 +53,7 @@ public class FileLogTests
         File.WriteAllText(blocker, "not a folder");
         var console = new StringWriter();
 
-        using var log = new FileLog(blocker, console);
+        using var log = new FileLog(blocker, Clock, console);
         log.Line("still shown");
 
         Assert.False(log.WritesToFile);
@@ -70,10 +74,10 @@ public class FileLogTests
         var earlier = new string('e', (int)size - 1) + "\n";
         File.WriteAllText(path, earlier);
 
-        using (var log = new FileLog(temp.Path, TextWriter.Null))
+        using (var log = new FileLog(temp.Path, Clock, TextWriter.Null))
             log.Line("this run");
 
         Assert.Equal(rotated ? earlier : "older run", File.ReadAllText(path + ".1"));
-        Assert.Equal(rotated ? "this run\n" : earlier + "this run\n", File.ReadAllText(path).ReplaceLineEndings("\n"));
+        Assert.Equal(rotated ? Stamp + "this run\n" : earlier + Stamp + "this run\n", File.ReadAllText(path).ReplaceLineEndings("\n"));
     }
 }
