@@ -12,27 +12,24 @@ namespace Pipwhirl;
 public static partial class MultiplayerConfigSceneLayout
 {
     public const string ScreenName = "MultiplayerConfigScreen";
-    public const string BackButtonName = "BackButton";
+    public const string BackButtonName = SetupScreenFrame.BackButtonName;
     public const string StartButtonName = "StartButton";
     public const string PieceCountPanelName = "PieceCountPanel";
     public const string PieceCountButtonName = "PieceCountButton";
-    public const string KeyboardFocusName = "KeyboardFocus";
     public const string TitleText = "Multiplayer";
     public const string StartText = "Start";
     public const string PieceCountText = "Pieces";
 
-    /// <summary>Where things stand on the canvas (centres, y up), for anything that needs to find them on screen.</summary>
-    public const float BarY = 850f;
 
-    public static readonly Vector2 BackButtonCentre = new(-(Engine.CanvasWidth / 2 - UiKit.SafeMargin - 70), BarY);
-    public static readonly Vector2 CoinCounterCentre = new(Engine.CanvasWidth / 2 - UiKit.SafeMargin - CoinCountPanelLayout.Size.X / 2, BarY + 8);
+    /// <summary>Where things stand on the canvas (centres, y up), for anything that needs to find them on screen.</summary>
+    public static readonly Vector2 BackButtonCentre = SetupScreenFrame.BackButtonCentre;
+    public static readonly Vector2 CoinCounterCentre = SetupScreenFrame.CoinCounterCentre;
     public static readonly Vector2 TitleCentre = new(0, 700);
     public static readonly Vector2 PieceCountRowCentre = new(0, -575);
     public static readonly Vector2 PieceCountRowSize = new(1000, 190);
     public static readonly Vector2 StartButtonCentre = new(0, -790);
     public static readonly Vector2 StartButtonSize = new(640, 160);
 
-    private static readonly Vector2 BackButtonSize = new(140, 120);
     private static readonly Vector2 PieceCountButtonSize = new(120, 110);
     private const float PieceCountFirstX = -60f;
     private const float PieceCountPitch = 150f;
@@ -40,7 +37,6 @@ public static partial class MultiplayerConfigSceneLayout
     // Deep enough faces that white labels keep a contrast of 4.5 : 1 in every state.
     private static readonly ButtonStyle StartStyle = ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f));
     private static readonly ButtonStyle CountStyle = ButtonStyle.Of(new Color(0.45f, 0.23f, 0.67f));
-    private static readonly ButtonStyle BackStyle = ButtonStyle.Violet;
 
     /// <summary>The canvas centre of the button for <paramref name="count"/> pieces (1 to 4).</summary>
     public static Vector2 PieceCountButtonCentre(int count) => PieceCountRowCentre + new Vector2(PieceCountFirstX + (count - 1) * PieceCountPitch, 0);
@@ -54,8 +50,7 @@ public static partial class MultiplayerConfigSceneLayout
 
         var root = UiKit.Node(engine, ScreenName, null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         var manager = root.AddComponent<MultiplayerConfigManager>();
-        UiKit.Button(engine, BackButtonName, root.transform, BackButtonCentre.X, BackButtonCentre.Y, BackButtonSize.X, BackButtonSize.Y,
-            "<", BackStyle, manager.GoBack);
+        SetupScreenFrame.TopBar(engine, root.transform, manager.GoBack);
         UiKit.Title(engine, "Title", root.transform, TitleCentre.X, TitleCentre.Y, 640, 150, TitleText, 110);
         var rows = new List<PlayerSelect>();
         for (var seat = 0; seat < SeatCount; seat++) rows.Add(BuildSeatRow(engine, root.transform, seat));
@@ -64,17 +59,9 @@ public static partial class MultiplayerConfigSceneLayout
         manager.startButton = UiKit.Button(engine, StartButtonName, root.transform, StartButtonCentre.X, StartButtonCentre.Y,
             StartButtonSize.X, StartButtonSize.Y, StartText, StartStyle, manager.StartButton);
 
-        CoinCountPanelLayout.Build(engine, root.transform, CoinCounterCentre.X, CoinCounterCentre.Y);
-
-        var heads = HeadSelectionLayout.Build(engine);
+        var heads = SetupScreenFrame.Overlays(engine, root);
         manager.headSelection = heads;
         foreach (var row in rows) row.headSelection = heads;
-
-        var focus = new GameObject(engine, KeyboardFocusName).AddComponent<KeyboardFocus>();
-        focus.layers.Add(root);
-        focus.layers.Add(heads.gameObject);
-
-        NotifBoardLayout.Build(engine, null);
     }
 
     /// <summary>A white panel with its label and the four count buttons; the buttons are the first four children of the returned container.</summary>

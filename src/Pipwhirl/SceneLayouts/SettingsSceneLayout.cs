@@ -12,7 +12,7 @@ namespace Pipwhirl;
 public static class SettingsSceneLayout
 {
     public const string ScreenName = "SettingsScreen";
-    public const string BackButtonName = "BackButton";
+    public const string BackButtonName = SetupScreenFrame.BackButtonName;
     public const string SoundButtonName = "SoundButton";
     public const string SoundCheckmarkName = "SoundCheckmark";
     public const string NotificationsButtonName = "NotificationsButton";
@@ -38,7 +38,6 @@ public static class SettingsSceneLayout
     public const int NameCharacterLimit = 16;
 
     // Sizes first: the centres below are worked out from them, and static fields are set in the order they stand.
-    private const float BarY = 850f;
     private const float CardWidth = 1000f;
     private const float SwitchCardHeight = 220f;
     private const float NicknameCardHeight = 320f;
@@ -55,8 +54,8 @@ public static class SettingsSceneLayout
     private const float HeadPieceSide = 190f;
 
     /// <summary>Where things stand on the canvas (centres, y up), for anything that needs to find them on screen.</summary>
-    public static readonly Vector2 BackButtonCentre = new(-(Engine.CanvasWidth / 2 - UiKit.SafeMargin - 70), BarY);
-    public static readonly Vector2 CoinCounterCentre = new(Engine.CanvasWidth / 2 - UiKit.SafeMargin - CoinCountPanelLayout.Size.X / 2, BarY);
+    public static readonly Vector2 BackButtonCentre = SetupScreenFrame.BackButtonCentre;
+    public static readonly Vector2 CoinCounterCentre = SetupScreenFrame.CoinCounterCentre;
     public static readonly Vector2 TitleCentre = new(0, 660);
     public static readonly Vector2 SoundCardCentre = new(0, 450);
     public static readonly Vector2 RemindersCardCentre = new(0, 170);
@@ -81,9 +80,7 @@ public static class SettingsSceneLayout
         SceneServices.Add(engine);
         var root = UiKit.Node(engine, ScreenName, null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         var manager = new GameObject(engine, "SettingsManager", root.transform).AddComponent<SettingsManager>();
-        CoinCountPanelLayout.Build(engine, root.transform, CoinCounterCentre.X, CoinCounterCentre.Y);
-
-        UiKit.Button(engine, BackButtonName, root.transform, BackButtonCentre.X, BackButtonCentre.Y, 140, 120, "<", ButtonStyle.Violet, manager.GoBack);
+        SetupScreenFrame.TopBar(engine, root.transform, manager.GoBack);
         UiKit.Title(engine, "Title", root.transform, TitleCentre.X, TitleCentre.Y, 900, 180, TitleText, 130);
 
         var sound = SwitchCard(engine, root.transform, "SoundCard", SoundCardCentre, SoundText, SoundCaption, SoundButtonName, SoundCheckmarkName, manager.ToggleSound);
@@ -97,11 +94,7 @@ public static class SettingsSceneLayout
         manager.headSelectButtonPiece = HeadCard(engine, root.transform, manager);
         UiKit.Label(engine, "SavedNote", root.transform, 0, HeadCardCentre.Y - HeadCardHeight / 2 - 90, 900, 60, SavedNoteText, 40, Color.white.WithAlpha(0.8f));
 
-        manager.headSelection = HeadSelectionLayout.Build(engine);
-        var focus = new GameObject(engine, "KeyboardFocus").AddComponent<KeyboardFocus>();
-        focus.layers.Add(root);
-        focus.layers.Add(manager.headSelection.gameObject);
-        NotifBoardLayout.Build(engine, null);
+        manager.headSelection = SetupScreenFrame.Overlays(engine, root);
     }
 
     /// <summary>A card with a title and a caption at the left and an on/off switch at the right.</summary>

@@ -13,7 +13,7 @@ namespace Pipwhirl;
 public static class SingleplayerConfigSceneLayout
 {
     public const string ScreenName = "SingleplayerConfigScreen";
-    public const string BackButtonName = "BackButton";
+    public const string BackButtonName = SetupScreenFrame.BackButtonName;
     public const string PlayerCountButtonName = "PlayerCountButton";
     public const string PieceCountButtonName = "PieceCountButton";
     public const string ColorButtonName = "ColorButton";
@@ -25,7 +25,6 @@ public static class SingleplayerConfigSceneLayout
     public const string WinTextName = "WinText";
     public const string TitleText = "Singleplayer";
 
-    private const float BarY = 850f;
     private const float TitleY = 715f;
     private const float RowWidth = 1000f;
     private const float RowHeight = 190f;
@@ -48,8 +47,8 @@ public static class SingleplayerConfigSceneLayout
     public const float BetRowY = -395f;
     private const float BetControlsY = BetRowY + 38f;
 
-    public static readonly Vector2 BackButtonCentre = new(-(Engine.CanvasWidth / 2 - UiKit.SafeMargin - 70), BarY);
-    public static readonly Vector2 CoinCounterCentre = new(Engine.CanvasWidth / 2 - UiKit.SafeMargin - CoinCountPanelLayout.Size.X / 2, BarY);
+    public static readonly Vector2 BackButtonCentre = SetupScreenFrame.BackButtonCentre;
+    public static readonly Vector2 CoinCounterCentre = SetupScreenFrame.CoinCounterCentre;
     public static readonly Vector2 HeadButtonCentre = new(OptionsX, HeadRowY);
     private static readonly Vector2 HeadButtonSize = new(440, 140);
     public static readonly Vector2 DecreaseBetButtonCentre = new(OptionsX - 200, BetControlsY);
@@ -86,8 +85,7 @@ public static class SingleplayerConfigSceneLayout
         var manager = root.AddComponent<SingleplayerConfigManager>();
         var screen = root.transform;
 
-        Bind(UiKit.Button(engine, BackButtonName, screen, BackButtonCentre.X, BackButtonCentre.Y, 140, 120, "<", ButtonStyle.Violet, null),
-            manager, manager.GoBack);
+        Bind(SetupScreenFrame.TopBar(engine, screen, manager.GoBack), manager, manager.GoBack);
         UiKit.Title(engine, "Title", screen, 0, TitleY, 900, 150, TitleText, 116);
 
         var pieceTemplate = PieceTemplate.Build(engine, screen, 100f);
@@ -100,13 +98,7 @@ public static class SingleplayerConfigSceneLayout
         manager.startButton = Bind(UiKit.Button(engine, StartButtonName, screen, StartButtonCentre.X, StartButtonCentre.Y,
             StartButtonSize.X, StartButtonSize.Y, "Start", StartStyle, null), manager, manager.StartButton);
 
-        CoinCountPanelLayout.Build(engine, screen, CoinCounterCentre.X, CoinCounterCentre.Y);
-        manager.headSelection = HeadSelectionLayout.Build(engine);
-        var focus = new GameObject(engine, "KeyboardFocus").AddComponent<KeyboardFocus>();
-        focus.layers.Add(root);
-        focus.layers.Add(manager.headSelection.gameObject);
-        // Last, so that it draws over everything.
-        NotifBoardLayout.Build(engine, null);
+        manager.headSelection = SetupScreenFrame.Overlays(engine, root);
     }
 
     private static void BuildPlayerRow(Engine engine, Transform screen, SingleplayerConfigManager manager)
