@@ -27,23 +27,12 @@ public static partial class GameSceneLayout
         manager.clockRed = fill;
     }
 
-    /// <summary>A small rounded "AD" mark for the buttons that an advertisement pays for.</summary>
-    private static Image AdMark(Engine engine, string name, Transform parent, float x, Color ink)
-    {
-        var mark = UiKit.Node(engine, name, parent, x, 0, 72, 52).AddComponent<Image>();
-        mark.shape = ImageShape.RoundedRectangle;
-        mark.cornerRadius = 12f;
-        mark.raycastTarget = false;
-        UiKit.Label(engine, "AdText", mark.transform, 0, 0, 62, 44, "AD", 28, ink, bold: true);
-        return mark;
-    }
-
     /// <summary>The re-roll button with its advertisement mark and the badge that counts the re-rolls left.</summary>
     private static void BuildReroll(Engine engine, Transform parent, GameManager manager)
     {
         var button = UiKit.Button(engine, RerollButtonName, parent, -290, -BarY, 320, 124, "", ButtonStyle.Green, manager.WatchAdAndReroll);
         UiKit.Label(engine, "Label", button.transform, -36, 2, 200, 80, "Re-roll", 42, Color.white, bold: true);
-        var adImage = AdMark(engine, "AdImage", button.transform, 102, ButtonStyle.Green.Edge);
+        var adImage = AdMark.Build(engine, "AdImage", button.transform, 102, 72, 52, Color.white, ButtonStyle.Green.Edge);
         adImage.color = HalfTransparent;
 
         var badge = UiKit.Node(engine, "RerollLeft", button.transform, 150, 56, 64, 64).AddComponent<Image>();
@@ -74,7 +63,7 @@ public static partial class GameSceneLayout
         fastImage.raycastTarget = false;
         UiKit.Label(engine, "Label", fastImage.transform, 0, 0, 180, 70, "Fast >>", 40, ButtonStyle.Blue.Edge, bold: true);
         fast.interactable = false;
-        var adIcon = AdMark(engine, "AdIcon", fast.transform, 102, ButtonStyle.Blue.Edge);
+        var adIcon = AdMark.Build(engine, "AdIcon", fast.transform, 102, 72, 52, Color.white, ButtonStyle.Blue.Edge);
 
         var normal = UiKit.Button(engine, NormalSpeedButtonName, panel.transform, 0, 0, 320, 124, "Normal", ButtonStyle.Yellow, manager.SetNormalSpeed);
         normal.gameObject.SetActive(false);

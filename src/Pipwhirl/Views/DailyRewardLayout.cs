@@ -177,12 +177,7 @@ public static class DailyRewardLayout
         UiKit.Label(engine, "LabelShadow", button.transform, labelX, -4, labelWidth, PairButtonSize.Y * 0.8f, ReRollText, size, Advert.Edge.WithAlpha(0.55f), bold: true).wrap = false;
         UiKit.Label(engine, "Label", button.transform, labelX, 0, labelWidth, PairButtonSize.Y * 0.8f, ReRollText, size, Advert.Label, bold: true).wrap = false;
 
-        var mark = UiKit.Node(engine, "AdMark", button.transform, 122, 0, 88, 60).AddComponent<Image>();
-        mark.shape = ImageShape.RoundedRectangle;
-        mark.cornerRadius = 14f;
-        mark.color = Color.white.WithAlpha(0.92f);
-        mark.raycastTarget = false;
-        UiKit.Label(engine, "AdText", mark.transform, 0, 0, 76, 50, "AD", 32, Advert.Edge, bold: true);
+        AdMark.Build(engine, "AdMark", button.transform, 122, 88, 60, Color.white.WithAlpha(0.92f), Advert.Edge);
         button.interactable = false;
         return button;
     }
