@@ -64,7 +64,7 @@ public static class MenuSceneLayout
         UiKit.Label(engine, "Tagline", root.transform, 0, TitleCentre.Y - 135, 900, 70, "Roll, race and bring your pips home", 46, Color.white.WithAlpha(0.85f));
         BuildHero(engine, root.transform);
 
-        UiKit.Button(engine, SingleplayerButtonName, root.transform, SingleplayerButtonCentre.X, SingleplayerButtonCentre.Y,
+        var singleplayer = UiKit.Button(engine, SingleplayerButtonName, root.transform, SingleplayerButtonCentre.X, SingleplayerButtonCentre.Y,
             MainButtonSize.X, MainButtonSize.Y, SingleplayerText, ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f)), menu.SingleplayerButton);
         UiKit.Button(engine, MultiplayerButtonName, root.transform, MultiplayerButtonCentre.X, MultiplayerButtonCentre.Y,
             MainButtonSize.X, MainButtonSize.Y, MultiplayerText, ButtonStyle.Of(new Color(0.16f, 0.38f, 0.80f)), menu.MultiplayerButton);
@@ -77,6 +77,8 @@ public static class MenuSceneLayout
 
         var focus = new GameObject(engine, "KeyboardFocus").AddComponent<KeyboardFocus>();
         focus.layers.Add(root);
+        // The first key on the menu rings the main action, not the advertisement above it in reading order.
+        focus.Remember(singleplayer);
         var daily = DailyRewardLayout.Build(engine, counter.transform);
         focus.layers.Add(daily.rewardBoard);
         NotifBoardLayout.Build(engine, null);

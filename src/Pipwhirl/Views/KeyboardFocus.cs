@@ -82,7 +82,11 @@ public sealed class KeyboardFocus : Behaviour
             case KeyCode.LeftArrow: Move(controls, -Vector2.UnitX); break;
             case KeyCode.UpArrow: Move(controls, Vector2.UnitY); break;
             case KeyCode.DownArrow: Move(controls, -Vector2.UnitY); break;
-            default: if (IsRingShown) Press(); break;
+            // With the ring hidden, the first Return or Space shows it where it stood and presses nothing yet.
+            default:
+                if (IsRingShown) Press();
+                else Focus(focused != null && controls.Contains(focused) ? focused : controls[0]);
+                break;
         }
     }
 

@@ -242,12 +242,13 @@ public class MenuTests
     }
 
     [Fact]
-    public void Tab_rings_the_first_button_and_Return_presses_it_and_the_board_then_takes_the_keys()
+    public void The_first_key_rings_Singleplayer_and_Return_presses_it_and_the_board_then_takes_the_keys()
     {
         using var rig = new MenuRig(() => SaveMatch(GameType.Singleplayer));
         rig.Host.StepFrames(2);
         var singleplayer = rig.Engine.Find(MenuSceneLayout.SingleplayerButtonName)!;
-        while (KeyboardFocus.instance!.focused?.gameObject != singleplayer) rig.Host.PressKey(KeyCode.Tab);
+        rig.Host.PressKey(KeyCode.Tab);
+        Assert.Same(singleplayer, KeyboardFocus.instance!.focused?.gameObject);
         Assert.True(KeyboardFocus.instance.IsRingShown);
 
         rig.Host.PressKey(KeyCode.Return);

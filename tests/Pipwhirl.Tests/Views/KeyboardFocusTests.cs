@@ -99,6 +99,27 @@ public class KeyboardFocusTests
         Assert.Equal("B", rig.Ringed);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Space)]
+    public void OnAFreshScreenTheFirstReturnOrSpaceShowsTheRingOnTheFirstControlAndTheSecondPressesIt(KeyCode key)
+    {
+        using var rig = new HeadPanelRig();
+        rig.Host.StepFrames(3);
+
+        void Press()
+        {
+            if (key == KeyCode.Return) rig.PressReturn();
+            else rig.Host.PressKey(key);
+            rig.Host.StepFrames(3);
+        }
+        Press();
+        Assert.Equal("A", rig.Ringed);
+        Assert.Empty(rig.Pressed);
+        Press();
+        Assert.Equal(new[] { "A" }, rig.Pressed);
+    }
+
     [Fact]
     public void ThePointerHidesTheRingAndTheNextKeyShowsItAgainWhereItWas()
     {
@@ -112,12 +133,10 @@ public class KeyboardFocusTests
         Assert.Equal(new[] { "C" }, rig.Pressed);
         Assert.Null(rig.Ringed);
 
-        // With the ring hidden Return presses nothing.
+        // With the ring hidden Return presses nothing: it shows the ring where it was.
         rig.PressReturn();
         rig.Host.StepFrames(3);
         Assert.Equal(new[] { "C" }, rig.Pressed);
-
-        rig.Host.PressKey(KeyCode.Tab);
         Assert.Equal("B", rig.Ringed);
 
         // A press held down hides it as well.
