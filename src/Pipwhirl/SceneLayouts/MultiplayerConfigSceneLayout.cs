@@ -59,7 +59,7 @@ public static partial class MultiplayerConfigSceneLayout
         manager.startButton = UiKit.Button(engine, StartButtonName, root.transform, StartButtonCentre.X, StartButtonCentre.Y,
             StartButtonSize.X, StartButtonSize.Y, StartText, StartStyle, manager.StartButton);
 
-        var heads = SetupScreenFrame.Overlays(engine, root);
+        var heads = SetupScreenFrame.Overlays(engine, root, manager.startButton);
         manager.headSelection = heads;
         foreach (var row in rows) row.headSelection = heads;
     }

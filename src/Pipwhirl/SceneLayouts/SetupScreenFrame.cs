@@ -28,13 +28,18 @@ public static class SetupScreenFrame
         return back;
     }
 
-    /// <summary>Builds what goes over <paramref name="screen"/>, in drawing order, and returns the screen's head selection panel.</summary>
-    public static HeadSelection Overlays(Engine engine, GameObject screen)
+    /// <summary>
+    /// Builds what goes over <paramref name="screen"/>, in drawing order, and returns the screen's head selection
+    /// panel. The first key rings <paramref name="firstFocus"/> when given (the screen's main action), else the
+    /// first control in reading order.
+    /// </summary>
+    public static HeadSelection Overlays(Engine engine, GameObject screen, Component? firstFocus = null)
     {
         var heads = HeadSelectionLayout.Build(engine);
         var focus = new GameObject(engine, "KeyboardFocus").AddComponent<KeyboardFocus>();
         focus.layers.Add(screen);
         focus.layers.Add(heads.gameObject);
+        if (firstFocus != null) focus.Remember(firstFocus);
         NotifBoardLayout.Build(engine, null);
         return heads;
     }

@@ -98,7 +98,7 @@ public static class SingleplayerConfigSceneLayout
         manager.startButton = Bind(UiKit.Button(engine, StartButtonName, screen, StartButtonCentre.X, StartButtonCentre.Y,
             StartButtonSize.X, StartButtonSize.Y, "Start", StartStyle, null), manager, manager.StartButton);
 
-        manager.headSelection = SetupScreenFrame.Overlays(engine, root);
+        manager.headSelection = SetupScreenFrame.Overlays(engine, root, manager.startButton);
     }
 
     private static void BuildPlayerRow(Engine engine, Transform screen, SingleplayerConfigManager manager)

@@ -309,13 +309,15 @@ public class SingleplayerConfigTests
     }
 
     [Fact]
-    public void TabStepsTheRingThroughTheUsableButtonsAndReturnOnStartStarts()
+    public void TheFirstKeyRingsStartThenTabGoesRoundTheUsableButtonsAndReturnOnStartStarts()
     {
         var (host, screen) = Open(100);
         using var _ = host;
         var focus = KeyboardFocus.instance!;
+        host.PressKey(KeyCode.Tab);
+        Assert.Same(screen.startButton, focus.focused);
         var seen = new List<string>();
-        for (var i = 0; i < 20 && focus.focused != screen.startButton; i++)
+        for (var i = 0; i < 20 && (seen.Count == 0 || focus.focused != screen.startButton); i++)
         {
             host.PressKey(KeyCode.Tab);
             Assert.True(focus.IsRingShown);
