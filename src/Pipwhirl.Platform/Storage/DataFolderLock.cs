@@ -11,9 +11,12 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "pipwhirl.lock";
 
-    // The Windows error numbers for a file another process has open or locked; .NET uses the first on Unix too.
+    // What .NET puts in the exception for a file another process holds: on Windows the sharing or lock
+    // violation, on Unix the errno of the refused flock, EWOULDBLOCK (11 on Linux, 35 on macOS and the BSDs).
     private const int SharingViolation = 32;
     private const int LockViolation = 33;
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockBsd = 35;
 
     private readonly FileStream? file;
 
@@ -67,7 +70,9 @@ public sealed class DataFolderLock : IDisposable
     private static FileStream Open(string path, FileMode mode, FileAccess access) =>
         new(path, mode, access, FileShare.None, bufferSize: 1, FileOptions.None);
 
-    private static bool IsHeld(IOException e) => (e.HResult & 0xFFFF) is SharingViolation or LockViolation;
+    private static bool IsHeld(IOException e) => OperatingSystem.IsWindows()
+        ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation
+        : e.HResult == (OperatingSystem.IsLinux() ? WouldBlockLinux : WouldBlockBsd);
 
     private static DataFolderLock Refused(string path)
     {

@@ -104,15 +104,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// </summary>
     internal static Dictionary<string, StoredPreference> ReadOnly(string path)
     {
+        // With no write-ahead log beside it (a game that closed normally leaves none) the file holds every
+        // commit, and SQLite reads it as a file nothing changes, making no index file beside it; else the
+        // log has to be read too, as an ordinary reader does.
+        var log = new FileInfo(path + "-wal");
+        if (!log.Exists || log.Length == 0) return ReadOnly(path, immutable: true);
         try
         {
             return ReadOnly(path, immutable: false);
         }
         catch (SqliteException)
         {
-            // Without its index file, which a read-only folder cannot hold, SQLite may refuse to read a
-            // file in write-ahead mode; as a file nothing can change, it reads it (no log is left beside it
-            // by a game that closed normally).
+            // A read-only folder cannot hold the index the log needs: the file's own commits are better than none.
             return ReadOnly(path, immutable: true);
         }
     }
