@@ -13,6 +13,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public const string FileName = "prefs.db";
     public const int DefaultBusyTimeoutMilliseconds = 5000;
 
+    /// <summary>The least time between two rolling copies of the file.</summary>
+    public static TimeSpan BackupInterval => StoreBackups.Interval;
+
     // SQLite's primary result codes for a file that is not a database or is damaged inside.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;

@@ -46,12 +46,22 @@ internal sealed class StoreProbeProcess : IDisposable
     public bool WaitForLine(string line, TimeSpan timeout)
     {
         var watch = Stopwatch.StartNew();
-        while (!Output.Split('\n').Contains(line))
+        while (!HasPrinted(line))
         {
-            if (process.HasExited || watch.Elapsed > timeout) return Output.Split('\n').Contains(line);
+            if (watch.Elapsed > timeout) return false;
+            if (process.HasExited)
+            {
+                process.WaitForExit(); // the output still on its way arrives first
+                return HasPrinted(line);
+            }
             Thread.Sleep(5);
         }
         return true;
+    }
+
+    private bool HasPrinted(string line)
+    {
+        lock (output) return output.Contains(line);
     }
 
     /// <summary>The last frame the probe said it committed, or −1.</summary>
