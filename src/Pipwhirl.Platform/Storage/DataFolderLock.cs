@@ -60,7 +60,7 @@ public sealed class DataFolderLock : IDisposable
             {
                 // Reported below with the first reason.
             }
-            Log.Line($"The data folder could not be locked ({e.Message}); a second Pipwhirl started on it would not be stopped.");
+            Log.Line($"The data folder could not be locked [{e.Message}]; a second Pipwhirl started on it would not be stopped.");
             return new DataFolderLock(null, heldElsewhere: false);
         }
     }
@@ -76,7 +76,7 @@ public sealed class DataFolderLock : IDisposable
 
     private static DataFolderLock Refused(string path)
     {
-        Log.Line($"Pipwhirl is already running with this data folder ({path} is locked by another process); this one shows a message and closes.");
+        Log.Line($"Pipwhirl is already running with this data folder [{path} is locked by another process]; this one shows a message and closes.");
         return new DataFolderLock(null, heldElsewhere: true);
     }
 }

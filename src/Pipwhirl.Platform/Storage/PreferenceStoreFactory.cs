@@ -43,7 +43,7 @@ public static class PreferenceStoreFactory
         catch (Exception e)
         {
             // Deliberately broad: no fault of the store's file may stop the game from starting.
-            Log.Line($"Your saved progress in {path} cannot be kept: the file could not be opened or made ({e.Message}). This run is played in memory only.");
+            Log.Line($"Your saved progress in {path} cannot be kept: the file could not be opened or made [{e.Message}]. This run is played in memory only.");
             return new StoreOpening(new MemoryPreferenceStore(), StoreNoticeTexts.CannotSave);
         }
     }
@@ -68,7 +68,7 @@ public static class PreferenceStoreFactory
             {
                 File.Copy(copy.Path, path, overwrite: true);
                 var store = SqlitePreferenceStore.Open(path, busyTimeoutMilliseconds, null, backups: backups, clock: clock);
-                Log.Line($"Your saved progress in {path} could not be read ({damage}). The damaged file was kept as {asideName}, "
+                Log.Line($"Your saved progress in {path} could not be read: {damage}. The damaged file was kept as {asideName}, "
                     + $"and the progress was restored from the copy made on {copy.Made:yyyy-MM-dd HH:mm:ss} ({Path.GetFileName(copy.Path)}){Skipped(skipped)}.");
                 return new StoreOpening(store, StoreNoticeTexts.Restored(copy.Made));
             }
@@ -79,7 +79,7 @@ public static class PreferenceStoreFactory
                 foreach (var suffix in new[] { "", "-wal", "-shm" }) File.Delete(path + suffix);
             }
         }
-        Log.Line($"Your saved progress in {path} could not be read ({damage}). The damaged file was kept as {asideName}; "
+        Log.Line($"Your saved progress in {path} could not be read: {damage}. The damaged file was kept as {asideName}; "
             + $"no good copy was found{Skipped(skipped)}, so a fresh store was started.");
         return new StoreOpening(SqlitePreferenceStore.Open(path, busyTimeoutMilliseconds, null, backups: backups, clock: clock), StoreNoticeTexts.StartedAfresh);
     }
@@ -89,13 +89,13 @@ public static class PreferenceStoreFactory
         try
         {
             var values = SqlitePreferenceStore.ReadOnly(path);
-            Log.Line($"Your saved progress in {path} was read, but it cannot be written ({reason}); this run's progress is kept in memory only and will not be saved.");
+            Log.Line($"Your saved progress in {path} was read, but it cannot be written [{reason}]; this run's progress is kept in memory only and will not be saved.");
             return new StoreOpening(MemoryPreferenceStore.With(values), StoreNoticeTexts.CannotSave, ReadOnly: true);
         }
         catch (Exception e)
         {
             // Deliberately broad, as above.
-            Log.Line($"Your saved progress in {path} could not be opened ({reason}) nor read ({e.Message}); this run is played in memory only and will not be saved.");
+            Log.Line($"Your saved progress in {path} could not be opened [{reason}] nor read [{e.Message}]; this run is played in memory only and will not be saved.");
             return new StoreOpening(new MemoryPreferenceStore(), StoreNoticeTexts.CannotOpen);
         }
     }

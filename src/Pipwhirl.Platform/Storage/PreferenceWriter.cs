@@ -264,7 +264,7 @@ internal sealed class PreferenceWriter : IDisposable
         {
             // Deliberately broad: a copy that fails must not end the writer, and so the game.
             if (!backupFailing)
-                notes.Enqueue($"Your saved progress could not be copied to {backups!.Folder} ({e.Message}); the older copies are kept.");
+                notes.Enqueue($"Your saved progress could not be copied to {backups!.Folder} [{e.Message}]; the older copies are kept.");
             backupFailing = true;
         }
     }
@@ -302,7 +302,7 @@ internal sealed class PreferenceWriter : IDisposable
             // Deliberately broad: an exception left to end this thread would end the game.
             // One line per spell of failures; the changes are tried again with the next batch.
             if (failureReason is null)
-                notes.Enqueue($"Saving preferences to {path} failed ({e.Message}); the changes are kept and saved again with the next ones.");
+                notes.Enqueue($"Your progress could not be saved to {path} just now [{e.Message}]; the changes are kept and saved again with the next ones.");
             failureReason ??= e.Message;
             return false;
         }
@@ -311,13 +311,13 @@ internal sealed class PreferenceWriter : IDisposable
         if (!File.Exists(path))
         {
             fileLost = true;
-            notes.Enqueue($"The preference store {path} was removed while the game ran; this session's changes stay in memory only and are not saved.");
+            notes.Enqueue($"Your saved progress {path} was removed while the game ran; this session's changes stay in memory only and are not saved.");
             return false;
         }
 
         if (failureReason is not null)
         {
-            notes.Enqueue($"Saving preferences to {path} works again.");
+            notes.Enqueue($"Saving your progress to {path} works again.");
             failureReason = null;
         }
         return true;

@@ -81,7 +81,7 @@ internal static class SqlitePreferenceSchema
             if (Read(reader) is { } value)
                 values[key] = value;
             else
-                Log.Line($"The preference store {path} holds an unreadable value under \"{key}\"; it was ignored.");
+                Log.Line($"Your saved progress {path} holds an unreadable value under \"{key}\"; the game uses that value's default.");
         }
         return values;
     }
@@ -102,7 +102,7 @@ internal static class SqlitePreferenceSchema
     private static void CheckIntegrity(SqliteConnection connection)
     {
         var integrity = Scalar(connection, "PRAGMA integrity_check;") as string;
-        if (integrity != "ok") throw new DamagedStoreException($"the file is damaged inside (integrity check: {integrity})");
+        if (integrity != "ok") throw new DamagedStoreException($"the file is damaged inside [integrity check: {integrity}]");
     }
 
     private static bool IsFresh(SqliteConnection connection, SqliteTransaction? transaction) =>
@@ -114,8 +114,8 @@ internal static class SqlitePreferenceSchema
         var version = (long)Scalar(connection, "PRAGMA user_version;", transaction)!;
         if (version != LayoutVersion)
             throw new DamagedStoreException(version > LayoutVersion
-                ? $"the file was made by a newer Pipwhirl (layout {version})"
-                : $"the file was made by another program (layout {version})");
+                ? $"the file was made by a newer Pipwhirl [layout {version}]"
+                : $"the file was made by another program [layout {version}]");
 
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
@@ -127,10 +127,10 @@ internal static class SqlitePreferenceSchema
             var matches = index < Columns.Length
                 && string.Equals(reader.GetString(0), Columns[index].Name, StringComparison.OrdinalIgnoreCase)
                 && string.Equals(reader.GetString(1), Columns[index].Type, StringComparison.OrdinalIgnoreCase);
-            if (!matches) throw new DamagedStoreException("the file was made by another program (its prefs table has other columns)");
+            if (!matches) throw new DamagedStoreException("the file was made by another program [its prefs table has other columns]");
             index++;
         }
-        if (index != Columns.Length) throw new DamagedStoreException("the file was made by another program (its prefs table is missing or incomplete)");
+        if (index != Columns.Length) throw new DamagedStoreException("the file was made by another program [its prefs table is missing or incomplete]");
     }
 
     private static object? Scalar(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)

@@ -92,7 +92,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             var damage = e as DamagedStoreException
                 ?? (e is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) is SqliteCorrupt or SqliteNotADatabase
-                    ? new DamagedStoreException($"the file is damaged or is not a saved-progress file ({e.Message})", e)
+                    ? new DamagedStoreException($"the file is damaged or is not a saved-progress file [{e.Message}]", e)
                     : null);
             if (damage is not null) whileDamagedFileIsOpen?.Invoke();
             connection.Dispose();
@@ -214,9 +214,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         writer.TakeNotes(Log.Line);
         // Worth knowing only when frames ever had to wait behind one another for the disk.
         if (writer.LongestQueue > 1)
-            Log.Line($"Saving preferences to {FilePath}: up to {writer.LongestQueue} frames' changes waited for the disk at once.");
+            Log.Line($"Saving your progress to {FilePath}: up to {writer.LongestQueue} frames' changes waited for the disk at once.");
         if (writer.UnwrittenCount > 0)
-            Log.Line($"{writer.UnwrittenCount} preference changes could not be saved to {FilePath}.");
+            Log.Line($"{writer.UnwrittenCount} preference changes could not be saved to {FilePath}; they are lost with this run.");
     }
 
     private void Write(string key, StoredPreference value)
