@@ -53,7 +53,7 @@ internal sealed class StoreBackups
         Directory.CreateDirectory(Folder);
         var final = Path.Combine(Folder, Prefix + now.ToString(StampFormat, CultureInfo.InvariantCulture) + Extension);
         var partial = final + Unfinished;
-        File.Delete(partial);
+        DeleteUnfinished(partial);
         using (var destination = new SqliteConnection(ConnectionString(partial, SqliteOpenMode.ReadWriteCreate)))
         {
             destination.Open();
@@ -98,7 +98,14 @@ internal sealed class StoreBackups
     {
         foreach (var old in Copies().Skip(Kept)) File.Delete(old.Path);
         // Left by a game that was killed while it copied.
-        foreach (var partial in Directory.GetFiles(Folder, Prefix + "*" + Extension + Unfinished)) File.Delete(partial);
+        foreach (var partial in Directory.GetFiles(Folder, Prefix + "*" + Extension + Unfinished)) DeleteUnfinished(partial);
+    }
+
+    // With its journal: a journal left beside a new copy of the same name would be rolled back into it.
+    private static void DeleteUnfinished(string partial)
+    {
+        File.Delete(partial + "-journal");
+        File.Delete(partial);
     }
 
     private static string ConnectionString(string path, SqliteOpenMode mode) =>
