@@ -302,7 +302,7 @@ internal sealed class PreferenceWriter : IDisposable
             // Deliberately broad: an exception left to end this thread would end the game.
             // One line per spell of failures; the changes are tried again with the next batch.
             if (failureReason is null)
-                notes.Enqueue($"Your progress could not be saved to {path} just now [{e.Message}]; the changes are kept and saved again with the next ones.");
+                notes.Enqueue($"Saving your progress to {path} failed [{e.Message}]; the changes are kept and saved again with the next ones.");
             failureReason ??= e.Message;
             return false;
         }
