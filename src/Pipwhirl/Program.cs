@@ -11,8 +11,8 @@ namespace Pipwhirl;
 
 /// <summary>
 /// The composition root: reads the command line, opens the log and the preference store in the data
-/// folder, opens the window, makes the engine with its sound, random source and pictures, registers
-/// the scenes and runs the window.
+/// folder (once this game holds the folder's lock), opens the window, makes the engine with its sound,
+/// random source and pictures, registers the scenes and runs the window.
 /// </summary>
 public static class Program
 {
@@ -45,6 +45,8 @@ public static class Program
         using var logInUse = Log.Use(log);
         log.Line(RunHeader(folder, args));
         var options = LaunchOptions.Parse(args);
+        // Before the store opens: a second game on the folder must never read or write the first one's files.
+        using var folderLock = DataFolderLock.Take(folder);
         var assets = PictureLibrary.DefaultRoot;
         var window = new RaylibHostOptions
         {
@@ -67,17 +69,27 @@ public static class Program
         var start = MatchStart.Read(options.PositionFile);
         // The store's file opens on a worker while the sound device and the window open; the engine, and so
         // the first scene, waits for it. Its log lines still reach this log: the worker starts in its scope.
-        var opening = start != null && !options.BenchStoreFile
-            ? Task.FromResult<IPreferenceStore>(new MemoryPreferenceStore())
-            : Task.Run(() => PreferenceStoreFactory.Open(folder, clock));
+        var opening = folderLock.HeldElsewhere || (start != null && !options.BenchStoreFile)
+            ? Task.FromResult(new StoreOpening(new MemoryPreferenceStore(), null))
+            : Task.Run(() => PreferenceStoreFactory.OpenForPlayer(folder, clock));
         using var sounds = new RaylibSoundPool(assets);
         var shown = RaylibHost.Open(window);
-        using IPreferenceStore store = opening.GetAwaiter().GetResult();
+        var opened = opening.GetAwaiter().GetResult();
+        using IPreferenceStore store = opened.Store;
         if (shown == null) return 1;
         using var storeInUse = Prefs.Use(store);
         IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
 
         var engine = new Engine(random, clock, sounds, store, new PictureLibrary(assets), log: log);
+        if (folderLock.HeldElsewhere)
+        {
+            // Nothing that writes to the folder is made: the message, then the window closes.
+            AlreadyRunningScreen.Register(engine);
+            engine.LoadScene(AlreadyRunningScreen.SceneName);
+            return RaylibHost.Run(shown, engine, window);
+        }
+        // The first menu tells the player what became of their saved progress, if anything did.
+        engine.SetService(new StoreNotice(opened.Notice));
         using var analytics = JsonLinesAnalytics.InFolder(folder, clock, log);
         engine.SetService<IAnalytics>(analytics);
         if (options.AutoRoll) engine.SetService(new MatchSettings(autoRoll: true));

@@ -4,13 +4,25 @@
 // prints "queued k". Whenever the store's writer has put more frames in the file it prints "committed j",
 // j the latest frame in the file. Frames continue from the value already stored, so successive runs keep
 // counting up. The frames come faster than the disk takes them, so at a kill some are still queued.
+// Usage: Pipwhirl.StoreCrashProbe lock FOLDER
+// Takes the data folder's lock as the game does, prints "locked" (or "refused" when another holds it) and
+// then holds it until killed.
 using System.Globalization;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 
+if (args.Length == 2 && args[0] == "lock")
+{
+    using var folderLock = DataFolderLock.Take(args[1]);
+    Console.WriteLine(folderLock.HeldElsewhere ? "refused" : "locked");
+    if (folderLock.HeldElsewhere) return 1;
+    Thread.Sleep(Timeout.Infinite);
+    return 0;
+}
+
 if (args.Length != 3)
 {
-    Console.Error.WriteLine("usage: Pipwhirl.StoreCrashProbe FOLDER PREFIX FRAMES");
+    Console.Error.WriteLine("usage: Pipwhirl.StoreCrashProbe FOLDER PREFIX FRAMES | lock FOLDER");
     return 64;
 }
 

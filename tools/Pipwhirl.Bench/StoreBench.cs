@@ -10,13 +10,15 @@ namespace Pipwhirl.Bench;
 /// committed, frame after frame at the game's pace, on a store file in a folder of its own.
 ///   store [--frames N] [--pace-ms MS] [--busy-disk] [--dir FOLDER]
 /// With --busy-disk another thread keeps writing and syncing a large file beside the store meanwhile.
+/// <c>store --backup ...</c> measures the store's rolling copy instead (see <see cref="BackupBench"/>).
 /// </summary>
 internal static class StoreBench
 {
-    public const string Usage = "store [--frames N] [--pace-ms MS] [--busy-disk] [--dir FOLDER]";
+    public const string Usage = "store [--frames N] [--pace-ms MS] [--busy-disk] [--dir FOLDER] | store --" + BackupBench.Usage;
 
     public static int Run(ReadOnlySpan<string> args)
     {
+        if (args.Length > 0 && args[0] == "--backup") return BackupBench.Run(args[1..]);
         int frames = 600;
         double paceMs = 1000.0 / 60;
         var busyDisk = false;

@@ -25,6 +25,7 @@ internal static class DamagedStoreSetAside
         foreach (var suffix in Suffixes)
         {
             if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+            else if (Directory.Exists(path + suffix)) Directory.Move(path + suffix, aside + suffix);
         }
     }
 

@@ -5,17 +5,33 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     // Typed slots rather than boxed values: a match writes dozens of keys at every roll.
     private readonly Dictionary<string, Slot> values = new();
+    private readonly WrongKindReport wrongKinds = new();
 
     public int Commits { get; private set; }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PreferenceKind.Int) return v.Int;
+        wrongKinds.Note(key, v.Kind, PreferenceKind.Int);
+        return defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PreferenceKind.Float) return v.Float;
+        wrongKinds.Note(key, v.Kind, PreferenceKind.Float);
+        return defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PreferenceKind.String) return v.Text!;
+        wrongKinds.Note(key, v.Kind, PreferenceKind.String);
+        return defaultValue;
+    }
 
     public void SetInt(string key, int value) => values[key] = new Slot(PreferenceKind.Int, value, 0, null);
     public void SetFloat(string key, float value) => values[key] = new Slot(PreferenceKind.Float, 0, value, null);
@@ -25,6 +41,15 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void Commit() => Commits++;
     public void Flush() => Commit();
     public void Dispose() { }
+
+    /// <summary>A store in memory that starts with <paramref name="saved"/>: a file's values played on without it.</summary>
+    internal static MemoryPreferenceStore With(IReadOnlyDictionary<string, StoredPreference> saved)
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var (key, value) in saved)
+            store.values[key] = new Slot(value.Kind, value.IntValue, value.FloatValue, value.TextValue);
+        return store;
+    }
 
     private readonly record struct Slot(PreferenceKind Kind, int Int, float Float, string? Text);
 }

@@ -30,6 +30,12 @@ internal sealed class PreferenceWriter : IDisposable
     private long drainsDone;
     private int longestQueue;
     private long batchesWritten;
+    private DateTime? backupAsked;
+    private long batchesHandedOver;
+    private long batchesTakenUp;
+    private long backupAfterBatch;
+    private TimeSpan? lastBackupTime;
+    private long backupsTaken;
 
     // The writer thread's own: changes that failed to reach the file, by key, the latest last.
     private readonly Dictionary<string, PreferenceChange> unwritten = new(StringComparer.Ordinal);
@@ -37,14 +43,17 @@ internal sealed class PreferenceWriter : IDisposable
     private int unwrittenBatches;
     private string? failureReason;
     private bool fileLost;
+    private readonly StoreBackups? backups;
+    private bool backupFailing;
 
     /// <summary>Lines for the game's log, written out by the game's thread (see <see cref="TakeNotes"/>).</summary>
     private readonly ConcurrentQueue<string> notes = new();
 
-    public PreferenceWriter(string path, SqliteConnection connection)
+    public PreferenceWriter(string path, SqliteConnection connection, StoreBackups? backups = null)
     {
         this.path = path;
         this.connection = connection;
+        this.backups = backups;
 
         upsert = connection.CreateCommand();
         upsert.CommandText = SqlitePreferenceSchema.Upsert;
@@ -90,6 +99,33 @@ internal sealed class PreferenceWriter : IDisposable
         }
     }
 
+    /// <summary>How long the last rolling copy took to make, or null before the first.</summary>
+    public TimeSpan? LastBackupTime
+    {
+        get { lock (gate) return lastBackupTime; }
+    }
+
+    /// <summary>Rolling copies made since the store opened.</summary>
+    public long BackupsTaken
+    {
+        get { lock (gate) return backupsTaken; }
+    }
+
+    /// <summary>
+    /// Asks for a rolling copy of the file, stamped <paramref name="made"/>; the writer makes it after the
+    /// batches handed over so far, so that it holds whole frames only. Returns at once.
+    /// </summary>
+    public void AskBackup(DateTime made)
+    {
+        if (backups is null) return;
+        lock (gate)
+        {
+            backupAsked = made;
+            backupAfterBatch = batchesHandedOver;
+            Monitor.PulseAll(gate);
+        }
+    }
+
     /// <summary>Changes that could not be written; they stay only in the store's memory.</summary>
     public int UnwrittenCount => unwrittenCount;
 
@@ -99,6 +135,7 @@ internal sealed class PreferenceWriter : IDisposable
         lock (gate)
         {
             queue.Enqueue(batch);
+            batchesHandedOver++;
             longestQueue = Math.Max(longestQueue, queue.Count + (writing ? 1 : 0));
             Monitor.PulseAll(gate);
         }
@@ -147,23 +184,35 @@ internal sealed class PreferenceWriter : IDisposable
         while (true)
         {
             long drainTicket;
+            DateTime? backup = null;
             lock (gate)
             {
-                while (queue.Count == 0 && !stopping && drainsAsked == drainsDone)
+                while (queue.Count == 0 && !stopping && drainsAsked == drainsDone && backupAsked is null)
                 {
                     if (unwritten.Count == 0 || fileLost) Monitor.Wait(gate);
                     else if (!Monitor.Wait(gate, RetryPause)) break;
                 }
-                if (queue.Count == 0 && stopping) return;
+                if (queue.Count == 0 && stopping && backupAsked is null) return;
                 // After a failure everything waiting goes in one attempt, so a stuck file costs one busy
                 // wait for the lot rather than one per frame.
-                while (queue.Count > 0 && (batches.Count == 0 || unwritten.Count > 0)) batches.Add(queue.Dequeue());
+                // The copy comes after every batch handed over before it was asked for, and before any after.
+                while (queue.Count > 0 && (batches.Count == 0 || unwritten.Count > 0) && !BackupDue())
+                {
+                    batches.Add(queue.Dequeue());
+                    batchesTakenUp++;
+                }
+                if (BackupDue())
+                {
+                    backup = backupAsked;
+                    backupAsked = null;
+                }
                 drainTicket = drainsAsked;
                 writing = true;
             }
 
             Write(batches);
             batches.Clear();
+            if (backup is { } made) Backup(made);
 
             lock (gate)
             {
@@ -192,6 +241,32 @@ internal sealed class PreferenceWriter : IDisposable
             }
         }
         unwrittenCount = unwritten.Count;
+    }
+
+    private bool BackupDue() => backupAsked is not null && batchesTakenUp == backupAfterBatch;
+
+    private void Backup(DateTime made)
+    {
+        // A file that lost writes would make a copy that lacks them; the last good copy is worth more.
+        if (fileLost || unwritten.Count > 0) return;
+        try
+        {
+            var spent = backups!.Take(connection, made);
+            lock (gate)
+            {
+                lastBackupTime = spent;
+                backupsTaken++;
+            }
+            if (backupFailing) notes.Enqueue($"Copying your saved progress to {backups.Folder} works again.");
+            backupFailing = false;
+        }
+        catch (Exception e)
+        {
+            // Deliberately broad: a copy that fails must not end the writer, and so the game.
+            if (!backupFailing)
+                notes.Enqueue($"Your saved progress could not be copied to {backups!.Folder} [{e.Message}]; the older copies are kept.");
+            backupFailing = true;
+        }
     }
 
     private void Written(int batchCount)
@@ -227,7 +302,7 @@ internal sealed class PreferenceWriter : IDisposable
             // Deliberately broad: an exception left to end this thread would end the game.
             // One line per spell of failures; the changes are tried again with the next batch.
             if (failureReason is null)
-                notes.Enqueue($"Saving preferences to {path} failed ({e.Message}); the changes are kept and saved again with the next ones.");
+                notes.Enqueue($"Saving your progress to {path} failed [{e.Message}]; the changes are kept and saved again with the next ones.");
             failureReason ??= e.Message;
             return false;
         }
@@ -236,13 +311,13 @@ internal sealed class PreferenceWriter : IDisposable
         if (!File.Exists(path))
         {
             fileLost = true;
-            notes.Enqueue($"The preference store {path} was removed while the game ran; this session's changes stay in memory only and are not saved.");
+            notes.Enqueue($"Your saved progress {path} was removed while the game ran; this session's changes stay in memory only and are not saved.");
             return false;
         }
 
         if (failureReason is not null)
         {
-            notes.Enqueue($"Saving preferences to {path} works again.");
+            notes.Enqueue($"Saving your progress to {path} works again.");
             failureReason = null;
         }
         return true;

@@ -36,8 +36,7 @@ internal static class SqlitePreferenceSchema
     public static void Prepare(SqliteConnection connection)
     {
         // Only reads until the file is known to be ours: a damaged or foreign file is set aside as it was.
-        var integrity = Scalar(connection, "PRAGMA integrity_check;") as string;
-        if (integrity != "ok") throw new DamagedStoreException($"integrity check: {integrity}");
+        CheckIntegrity(connection);
         if (!IsFresh(connection, null)) Verify(connection, null);
 
         Scalar(connection, "PRAGMA journal_mode = WAL;");
@@ -56,6 +55,16 @@ internal static class SqlitePreferenceSchema
         transaction.Commit();
     }
 
+    /// <summary>
+    /// Whether the file behind <paramref name="connection"/> is a sound store of this layout holding a
+    /// table of values, as a copy to restore from must be; throws <see cref="DamagedStoreException"/> if not.
+    /// </summary>
+    public static void CheckCopy(SqliteConnection connection)
+    {
+        CheckIntegrity(connection);
+        Verify(connection, null);
+    }
+
     public static void LimitPages(SqliteConnection connection, long pages) =>
         Scalar(connection, $"PRAGMA max_page_count = {pages};");
 
@@ -72,7 +81,7 @@ internal static class SqlitePreferenceSchema
             if (Read(reader) is { } value)
                 values[key] = value;
             else
-                Log.Line($"The preference store {path} holds an unreadable value under \"{key}\"; it was ignored.");
+                Log.Line($"Your saved progress {path} holds an unreadable value under \"{key}\"; the game uses that value's default.");
         }
         return values;
     }
@@ -90,6 +99,12 @@ internal static class SqlitePreferenceSchema
         };
     }
 
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        var integrity = Scalar(connection, "PRAGMA integrity_check;") as string;
+        if (integrity != "ok") throw new DamagedStoreException($"the file is damaged inside [integrity check: {integrity}]");
+    }
+
     private static bool IsFresh(SqliteConnection connection, SqliteTransaction? transaction) =>
         (long)Scalar(connection, "PRAGMA user_version;", transaction)! == 0
         && (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema;", transaction)! == 0;
@@ -98,7 +113,9 @@ internal static class SqlitePreferenceSchema
     {
         var version = (long)Scalar(connection, "PRAGMA user_version;", transaction)!;
         if (version != LayoutVersion)
-            throw new DamagedStoreException($"not a preference store of this game (layout {version})");
+            throw new DamagedStoreException(version > LayoutVersion
+                ? $"the file was made by a newer Pipwhirl [layout {version}]"
+                : $"the file was made by another program [layout {version}]");
 
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
@@ -110,10 +127,10 @@ internal static class SqlitePreferenceSchema
             var matches = index < Columns.Length
                 && string.Equals(reader.GetString(0), Columns[index].Name, StringComparison.OrdinalIgnoreCase)
                 && string.Equals(reader.GetString(1), Columns[index].Type, StringComparison.OrdinalIgnoreCase);
-            if (!matches) throw new DamagedStoreException("the prefs table has an unexpected layout");
+            if (!matches) throw new DamagedStoreException("the file was made by another program [its prefs table has other columns]");
             index++;
         }
-        if (index != Columns.Length) throw new DamagedStoreException("the prefs table is missing or incomplete");
+        if (index != Columns.Length) throw new DamagedStoreException("the file was made by another program [its prefs table is missing or incomplete]");
     }
 
     private static object? Scalar(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)

@@ -13,6 +13,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public const string FileName = "prefs.db";
     public const int DefaultBusyTimeoutMilliseconds = 5000;
 
+    /// <summary>The least time between two rolling copies of the file.</summary>
+    public static TimeSpan BackupInterval => StoreBackups.Interval;
+
     // SQLite's primary result codes for a file that is not a database or is damaged inside.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -20,13 +23,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, StoredPreference> values;
     private readonly HashSet<string> pending = new(StringComparer.Ordinal);
     private readonly PreferenceWriter writer;
+    private readonly WrongKindReport wrongKinds = new();
+    private readonly ILocalClock? clock;
+    private DateTime? lastBackup;
     private bool disposed;
 
-    private SqlitePreferenceStore(string path, SqliteConnection connection, Dictionary<string, StoredPreference> values)
+    private SqlitePreferenceStore(string path, SqliteConnection connection, Dictionary<string, StoredPreference> values, StoreBackups? backups, ILocalClock? clock)
     {
         FilePath = path;
         this.values = values;
-        writer = new PreferenceWriter(path, connection);
+        this.clock = backups is null ? null : clock;
+        lastBackup = backups?.Copies().FirstOrDefault()?.Made;
+        writer = new PreferenceWriter(path, connection, backups);
     }
 
     public string FilePath { get; }
@@ -43,6 +51,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>Committed batches waiting for the writer to take them up.</summary>
     public int QueuedBatches => writer.Queued;
 
+    /// <summary>How long the last rolling copy of the file took to make, or null before the first.</summary>
+    public TimeSpan? LastBackupTime => writer.LastBackupTime;
+
+    /// <summary>Rolling copies made since the store opened.</summary>
+    public long BackupsTaken => writer.BackupsTaken;
+
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating it when absent. Throws
     /// <see cref="DamagedStoreException"/> when the file is not a readable store, and
@@ -56,22 +70,29 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// closing, and they belong with the damaged file.
     /// </param>
     /// <param name="maxPageCount">When above 0, the file may grow to this many pages only: a full disk, for tests.</param>
-    internal static SqlitePreferenceStore Open(string path, int busyTimeoutMilliseconds, Action? whileDamagedFileIsOpen, long maxPageCount = 0)
+    /// <param name="backups">Where the rolling copies go, made at a <see cref="Flush"/> once <see cref="StoreBackups.Interval"/> has passed on <paramref name="clock"/>.</param>
+    /// <exception cref="ReadOnlyStoreException">The file can be read but not written.</exception>
+    internal static SqlitePreferenceStore Open(
+        string path, int busyTimeoutMilliseconds, Action? whileDamagedFileIsOpen, long maxPageCount = 0,
+        StoreBackups? backups = null, ILocalClock? clock = null)
     {
-        var connection = new SqliteConnection(ConnectionString(path, busyTimeoutMilliseconds));
+        var connection = new SqliteConnection(ConnectionString(path, busyTimeoutMilliseconds, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
             SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, busyTimeoutMilliseconds);
+            // SQLite opens a file it may not write for reading only, and would fail every write after.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new ReadOnlyStoreException("the file may be read but not written");
             SqlitePreferenceSchema.Prepare(connection);
             if (maxPageCount > 0) SqlitePreferenceSchema.LimitPages(connection, maxPageCount);
-            return new SqlitePreferenceStore(path, connection, SqlitePreferenceSchema.Load(connection, path));
+            return new SqlitePreferenceStore(path, connection, SqlitePreferenceSchema.Load(connection, path), backups, clock);
         }
         catch (Exception e)
         {
             var damage = e as DamagedStoreException
                 ?? (e is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) is SqliteCorrupt or SqliteNotADatabase
-                    ? new DamagedStoreException(e.Message, e)
+                    ? new DamagedStoreException($"the file is damaged or is not a saved-progress file [{e.Message}]", e)
                     : null);
             if (damage is not null) whileDamagedFileIsOpen?.Invoke();
             connection.Dispose();
@@ -80,14 +101,60 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.IntValue : defaultValue;
+    /// <summary>
+    /// Reads every value of the store at <paramref name="path"/> without writing to the file or beside it.
+    /// Throws <see cref="DamagedStoreException"/> when it is not a readable store, or <see cref="SqliteException"/>.
+    /// </summary>
+    internal static Dictionary<string, StoredPreference> ReadOnly(string path)
+    {
+        // With no write-ahead log beside it (a game that closed normally leaves none) the file holds every
+        // commit, and SQLite reads it as a file nothing changes, making no index file beside it; else the
+        // log has to be read too, as an ordinary reader does.
+        var log = new FileInfo(path + "-wal");
+        if (!log.Exists || log.Length == 0) return ReadOnly(path, immutable: true);
+        try
+        {
+            return ReadOnly(path, immutable: false);
+        }
+        catch (SqliteException)
+        {
+            // A read-only folder cannot hold the index the log needs: the file's own commits are better than none.
+            return ReadOnly(path, immutable: true);
+        }
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.FloatValue : defaultValue;
+    private static Dictionary<string, StoredPreference> ReadOnly(string path, bool immutable)
+    {
+        var source = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path;
+        using var connection = new SqliteConnection(ConnectionString(source, 0, SqliteOpenMode.ReadOnly));
+        connection.Open();
+        SqlitePreferenceSchema.CheckCopy(connection);
+        return SqlitePreferenceSchema.Load(connection, path);
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.TextValue! : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PreferenceKind.Int) return v.IntValue;
+        wrongKinds.Note(key, v.Kind, PreferenceKind.Int);
+        return defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PreferenceKind.Float) return v.FloatValue;
+        wrongKinds.Note(key, v.Kind, PreferenceKind.Float);
+        return defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PreferenceKind.String) return v.TextValue!;
+        wrongKinds.Note(key, v.Kind, PreferenceKind.String);
+        return defaultValue;
+    }
 
     public void SetInt(string key, int value) => Write(key, StoredPreference.OfInt(value));
 
@@ -120,12 +187,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         writer.Enqueue(batch);
     }
 
+    /// <summary>
+    /// As <see cref="IPreferenceStore.Flush"/>; at this quiet moment a rolling copy of the file is asked for
+    /// too when the last is old enough. The writer makes it afterwards: this call does not wait for it.
+    /// </summary>
     public void Flush()
     {
         if (disposed) return;
         Commit();
         writer.Drain();
         writer.TakeNotes(Log.Line);
+        if (clock is null) return;
+        var now = clock.Now;
+        // A clock set back before the last copy counts as due, else copies would stop until it caught up.
+        if (lastBackup is { } last && now >= last && now - last < StoreBackups.Interval) return;
+        lastBackup = now;
+        writer.AskBackup(now);
     }
 
     public void Dispose()
@@ -137,9 +214,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         writer.TakeNotes(Log.Line);
         // Worth knowing only when frames ever had to wait behind one another for the disk.
         if (writer.LongestQueue > 1)
-            Log.Line($"Saving preferences to {FilePath}: up to {writer.LongestQueue} frames' changes waited for the disk at once.");
+            Log.Line($"Saving your progress to {FilePath}: up to {writer.LongestQueue} frames' changes waited for the disk at once.");
         if (writer.UnwrittenCount > 0)
-            Log.Line($"{writer.UnwrittenCount} preference changes could not be saved to {FilePath}.");
+            Log.Line($"{writer.UnwrittenCount} preference changes could not be saved to {FilePath}; they are lost with this run.");
     }
 
     private void Write(string key, StoredPreference value)
@@ -148,11 +225,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         pending.Add(key);
     }
 
-    private static string ConnectionString(string path, int busyTimeoutMilliseconds) =>
+    private static string ConnectionString(string path, int busyTimeoutMilliseconds, SqliteOpenMode mode) =>
         new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = mode,
             // No pool: disposing the store really closes the file, so it can be moved or deleted.
             Pooling = false,
             // The library retries a busy statement for this many seconds on top of SQLite's own wait.

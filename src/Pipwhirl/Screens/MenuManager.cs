@@ -1,13 +1,15 @@
 using System.Globalization;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl;
 
 /// <summary>
 /// The main menu, the hub the other screens return to: the balance and level, a singleplayer or
 /// multiplayer match (continued or begun anew when one is saved), coins for a rewarded advertisement,
-/// and Quit; the daily reward when it starts. The back key closes the message board first, then the daily
+/// and Quit; the daily reward when it starts, and on the run's first menu what became of the saved progress
+/// when it could not be opened as it was. The back key closes the message board first, then the daily
 /// reward panel, and on a bare menu ends the game.
 /// </summary>
 public sealed class MenuManager : Behaviour
@@ -16,6 +18,8 @@ public sealed class MenuManager : Behaviour
     public const string ContinueText = "Continue";
     public const string NewGameText = "New Game";
     public const string MultiplayerQueryText = "An already existing game is found.\nDo you want to continue that game?";
+
+    public const string StoreNoticeOkText = "OK";
 
     public static MenuManager? instance;
 
@@ -51,6 +55,8 @@ public sealed class MenuManager : Behaviour
         DailyReward.instance?.DoDailyReward();
         watchAdAndGetCoinGO.SetActive(false);
         lastAdLoaded = false;
+        if (Engine.GetService<StoreNotice>()?.Take() is { } notice)
+            NotifBoard.instance?.ActivateOneButton(notice, () => { }, StoreNoticeOkText, false);
     }
 
     public void SingleplayerButton()

@@ -17,6 +17,11 @@ internal sealed class StoreProbeProcess : IDisposable
     private int lastQueued = -1;
 
     public StoreProbeProcess(string folder, string prefix, int frames)
+        : this(folder, prefix, frames.ToString(CultureInfo.InvariantCulture))
+    {
+    }
+
+    private StoreProbeProcess(params string[] arguments)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -25,15 +30,38 @@ internal sealed class StoreProbeProcess : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(ProbePath());
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(prefix);
-        start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Take(e.Data);
         process.ErrorDataReceived += (_, e) => Take(e.Data);
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+    }
+
+    /// <summary>A probe that takes the data folder's lock in <paramref name="folder"/> and holds it until killed.</summary>
+    public static StoreProbeProcess HoldingLock(string folder) => new("lock", folder);
+
+    /// <summary>Waits until the probe has printed <paramref name="line"/>; false if it exits or the time runs out first.</summary>
+    public bool WaitForLine(string line, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!HasPrinted(line))
+        {
+            if (watch.Elapsed > timeout) return false;
+            if (process.HasExited)
+            {
+                process.WaitForExit(); // the output still on its way arrives first
+                return HasPrinted(line);
+            }
+            Thread.Sleep(5);
+        }
+        return true;
+    }
+
+    private bool HasPrinted(string line)
+    {
+        lock (output) return output.Contains(line);
     }
 
     /// <summary>The last frame the probe said it committed, or −1.</summary>

@@ -1,0 +1,31 @@
+using Pipwhirl.Platform.Storage;
+
+namespace Pipwhirl.Tests.Storage;
+
+public class DataFolderLockTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void A_game_holding_the_folder_refuses_a_second_one_until_it_is_killed_outright()
+    {
+        using var temp = new TempFolder();
+        using (var first = StoreProbeProcess.HoldingLock(temp.Path))
+        {
+            Assert.True(first.WaitForLine("locked", Patience), "The probe did not take the lock:\n" + first.Output);
+
+            using (var second = DataFolderLock.Take(temp.Path)) Assert.True(second.HeldElsewhere);
+            using (var third = StoreProbeProcess.HoldingLock(temp.Path))
+                Assert.True(third.WaitForLine("refused", Patience), "Another process took a held lock:\n" + third.Output);
+
+            first.Kill(); // SIGKILL: the game gets no chance to let go of the lock itself
+        }
+
+        // The lock file stays behind, and does not keep the next game out.
+        Assert.True(File.Exists(temp.File(DataFolderLock.FileName)));
+        using var next = DataFolderLock.Take(temp.Path);
+        Assert.False(next.HeldElsewhere);
+        using var afterNext = DataFolderLock.Take(temp.Path);
+        Assert.True(afterNext.HeldElsewhere);
+    }
+}
