@@ -42,9 +42,6 @@ internal sealed unsafe class GameFont : IDisposable
         ? (more.TextureId(), OnDemandGlyphs.PageWidth, more.Height)
         : (font.Texture.Id, Table.AtlasWidth, Table.AtlasHeight);
 
-    /// <summary>Bytes of atlas memory on the CPU side: the page of glyphs made on demand (the main atlas lives on the GPU only).</summary>
-    public long OnDemandBytes => more.Bytes;
-
     /// <summary>Starts rasterising <paramref name="file"/>; needs no window.</summary>
     public static Task<Glyphs?> Rasterise(string? file) => Task.Run(() => RasteriseNow(file));
 

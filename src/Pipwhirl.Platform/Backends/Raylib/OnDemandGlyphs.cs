@@ -22,8 +22,8 @@ internal sealed unsafe class OnDemandGlyphs : IGlyphMaker, IDisposable
     private readonly List<Face> faces;
     private readonly int padding;
     private readonly float density;
-    private byte[] pixels;
-    private byte[] chain = Array.Empty<byte>();
+    // The page's pixels first, then room for its smaller sizes, made at upload.
+    private byte[] chain;
     private int shelfX, shelfY, shelfHeight;
     private bool dirty = true;
     private bool fullTold;
@@ -34,16 +34,13 @@ internal sealed unsafe class OnDemandGlyphs : IGlyphMaker, IDisposable
         this.faces = faces;
         this.padding = padding;
         density = pixelSize / baseSize;
-        pixels = new byte[PageWidth * FirstHeight * Channels];
+        chain = new byte[PictureTextureMipmaps.ChainBytes(PageWidth, FirstHeight, Channels)];
         Height = FirstHeight;
     }
 
     public int Height { get; private set; }
 
     public GlyphTable.Glyph Box { get; private set; }
-
-    /// <summary>Bytes the page takes in memory now: its pixels and the copy with its smaller sizes that is uploaded.</summary>
-    public long Bytes => pixels.Length + chain.Length;
 
     /// <summary>
     /// Reads the faces and draws the box; needs no window. <paramref name="mainFace"/> is the main face's
@@ -56,7 +53,7 @@ internal sealed unsafe class OnDemandGlyphs : IGlyphMaker, IDisposable
         var pixelSize = Math.Max(8, (int)MathF.Round(main.BaseSize / 2));
         var faces = new List<Face>();
         if (mainFace != null) faces.Add(new Face(mainFace, pixelSize, 0));
-        if (ReadFallback(fallbackFile) is { } fallback && Matched(fallback, main, pixelSize) is { } matched) faces.Add(matched);
+        if (mainFace != null && ReadFallback(fallbackFile) is { } fallback && Matched(fallback, main, pixelSize) is { } matched) faces.Add(matched);
         var glyphs = new OnDemandGlyphs(faces, pixelSize, padding, main.BaseSize);
         glyphs.Box = glyphs.DrawBox(Typeface.BoxShape(main));
         return glyphs;
@@ -64,7 +61,11 @@ internal sealed unsafe class OnDemandGlyphs : IGlyphMaker, IDisposable
 
     private static byte[]? ReadFallback(string? file)
     {
-        if (file == null) return null;
+        if (file == null)
+        {
+            Log.Line($"No fallback font in Assets/Fonts/{FontFiles.FallbackFolder}; letters the main font lacks show as boxes.");
+            return null;
+        }
         try
         {
             return File.ReadAllBytes(file);
@@ -158,9 +159,6 @@ internal sealed unsafe class OnDemandGlyphs : IGlyphMaker, IDisposable
     {
         if (!dirty) return texture.Id;
         dirty = false;
-        var bytes = PictureTextureMipmaps.ChainBytes(PageWidth, Height, Channels);
-        if (chain.Length != bytes) chain = new byte[bytes];
-        pixels.AsSpan().CopyTo(chain);
         PictureTextureMipmaps.Fill(chain, PageWidth, Height, Channels);
         Texture2D made;
         fixed (byte* data = chain)
@@ -207,11 +205,16 @@ internal sealed unsafe class OnDemandGlyphs : IGlyphMaker, IDisposable
         return new GlyphTable.Glyph(-1, shape.Width + 2 * side, side, shape.Top, x, y, w, h, Page, density);
     }
 
-    /// <summary>Room for a glyph on the page, with its padding around it: on the current shelf, a new one, or a taller page.</summary>
+    /// <summary>
+    /// Room for a glyph on the page: on the current shelf, a new one, or a taller page. Each keeps twice the
+    /// border that its quad takes round it: the page has half the main atlas's pixels to a glyph, so its
+    /// smaller sizes would otherwise blend neighbours into each other sooner.
+    /// </summary>
     private (int X, int Y)? Place(int width, int height)
     {
-        var cellWidth = width + 2 * padding;
-        var cellHeight = height + 2 * padding;
+        var gap = 2 * padding;
+        var cellWidth = width + 2 * gap;
+        var cellHeight = height + 2 * gap;
         if (cellWidth > PageWidth) return null;
         if (shelfX + cellWidth > PageWidth)
         {
@@ -227,11 +230,13 @@ internal sealed unsafe class OnDemandGlyphs : IGlyphMaker, IDisposable
                 fullTold = true;
                 return null;
             }
-            Height *= 2;
             // The page only grows downwards, so every glyph keeps its place.
-            Array.Resize(ref pixels, PageWidth * Height * Channels);
+            var grown = new byte[PictureTextureMipmaps.ChainBytes(PageWidth, Height * 2, Channels)];
+            chain.AsSpan(0, PageWidth * Height * Channels).CopyTo(grown);
+            chain = grown;
+            Height *= 2;
         }
-        var at = (shelfX + padding, shelfY + padding);
+        var at = (shelfX + gap, shelfY + gap);
         shelfX += cellWidth;
         shelfHeight = Math.Max(shelfHeight, cellHeight);
         dirty = true;
@@ -241,8 +246,8 @@ internal sealed unsafe class OnDemandGlyphs : IGlyphMaker, IDisposable
     private void Set(int x, int y, byte alpha)
     {
         var i = (y * PageWidth + x) * Channels;
-        pixels[i] = 255;
-        pixels[i + 1] = alpha;
+        chain[i] = 255;
+        chain[i + 1] = alpha;
     }
 
     private sealed record Face(byte[] Data, int PixelSize, float Shift);
