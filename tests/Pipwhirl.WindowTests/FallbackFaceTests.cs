@@ -6,12 +6,7 @@ namespace Pipwhirl.WindowTests;
 /// <summary>Names in other scripts laid out in the game's own typeface and its fallback face, as the window draws them; no window needed.</summary>
 public sealed class FallbackFaceTests
 {
-    private static readonly Lazy<Typeface> GameTypeface = new(() =>
-    {
-        var (regular, bold) = FontFiles.Find(PictureLibrary.DefaultRoot);
-        var glyphs = GameFont.Rasterise(bold ?? regular).GetAwaiter().GetResult() ?? throw new InvalidOperationException("the game's font could not be read");
-        return GameFont.MeasuringTypeface(glyphs);
-    });
+    private static readonly Lazy<Typeface> GameTypeface = new(() => GameFont.MeasuringTypeface(NewGlyphs()));
 
     [Theory]
     [InlineData("Дмитрий", "1111111")]
@@ -54,6 +49,43 @@ public sealed class FallbackFaceTests
         var height = latinBottom - latinTop;
         Assert.InRange(bottom, latinBottom - 0.02f * height, latinBottom + 0.02f * height);
         Assert.InRange(bottom - top, height * 0.96f, height * 1.04f);
+    }
+
+    [Fact]
+    public void The_page_of_glyphs_made_on_demand_grows_to_its_bound_keeping_every_glyph_in_place_then_gives_boxes()
+    {
+        var glyphs = NewGlyphs();
+        var face = GameFont.MeasuringTypeface(glyphs);
+        // Latin Extended, Greek, Cyrillic and the Latin Vietnamese uses: far more than the page holds.
+        var codepoints = Range(0x100, 0x24F).Concat(Range(0x370, 0x3FF)).Concat(Range(0x400, 0x52F)).Concat(Range(0x1E00, 0x1EFF)).Concat(Range(0x1F00, 0x1FFF));
+        var made = codepoints.Select(face.GlyphOf).Where(g => g.Page == OnDemandGlyphs.Page && g.SourceWidth > 0 && g != face.Box).ToList();
+        Assert.True(made.Count > 200, $"the page held only {made.Count} glyphs");
+        // A Cyrillic letter the fallback face has, asked for once the page is full.
+        Assert.Equal(face.Box, face.GlyphOf(0xA640));
+        // Each glyph's ink still where it was put, the first ones' too after the page grew; none overlapping another or the box.
+        Assert.All(made, g => Assert.True(HasInk(glyphs.More, g), $"U+{g.Codepoint:X4} lost its ink"));
+        var rects = made.Append(face.Box).Select(g => (g.SourceX, g.SourceY, Right: g.SourceX + g.SourceWidth, Bottom: g.SourceY + g.SourceHeight)).ToList();
+        Assert.All(rects, r => Assert.True(r.Right <= OnDemandGlyphs.PageWidth && r.Bottom <= OnDemandGlyphs.MaxHeight, $"{r} leaves the page"));
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].SourceX < rects[j].Right && rects[j].SourceX < rects[i].Right && rects[i].SourceY < rects[j].Bottom && rects[j].SourceY < rects[i].Bottom,
+                    $"glyphs {i} and {j} overlap on the page");
+    }
+
+    private static IEnumerable<int> Range(int first, int last) => Enumerable.Range(first, last - first + 1);
+
+    private static bool HasInk(OnDemandGlyphs page, GlyphTable.Glyph g)
+    {
+        for (var y = (int)g.SourceY; y < g.SourceY + g.SourceHeight; y++)
+            for (var x = (int)g.SourceX; x < g.SourceX + g.SourceWidth; x++)
+                if (page.AlphaAt(x, y) > 128) return true;
+        return false;
+    }
+
+    private static GameFont.Glyphs NewGlyphs()
+    {
+        var (regular, bold) = FontFiles.Find(PictureLibrary.DefaultRoot);
+        return GameFont.Rasterise(bold ?? regular).GetAwaiter().GetResult() ?? throw new InvalidOperationException("the game's font could not be read");
     }
 
     /// <summary>Where a glyph's ink starts and ends from the line's top, in base pixels.</summary>

@@ -243,6 +243,9 @@ internal sealed unsafe class OnDemandGlyphs : IGlyphMaker, IDisposable
         return at;
     }
 
+    /// <summary>How opaque the page is at a pixel, for checking what it holds.</summary>
+    internal byte AlphaAt(int x, int y) => chain[(y * PageWidth + x) * Channels + 1];
+
     private void Set(int x, int y, byte alpha)
     {
         var i = (y * PageWidth + x) * Channels;
