@@ -9,6 +9,9 @@ public sealed class TextLayoutTests
     private const float Size = 10f;
     private static readonly GlyphTable Mono = MonospaceTable();
 
+    /// <summary>The box: 7 wide, drawn from its own place on the second page.</summary>
+    private static readonly GlyphTable.Glyph Box = new(-1, 7, 1, 0, 500, 2, 5, 10, Page: 1);
+
     [Theory]
     [InlineData("aaa bbb ccc", 75f, true, new[] { 7, 3 })]          // breaks at the last space that fits
     [InlineData("aaa bbb ccc", 200f, true, new[] { 11 })]           // fits on one line
@@ -99,14 +102,28 @@ public sealed class TextLayoutTests
         Assert.True(layout.Update("You rolled 6!", settings with { Width = 200 }, Mono));
     }
 
-    [Fact]
-    public void A_character_the_font_lacks_shows_as_the_question_mark_and_a_pair_of_surrogates_as_one()
+    [Theory]
+    [InlineData("abc", "000", 30f)]                          // all in the main face
+    [InlineData("a\u0414b", "010", 30f)]                     // a Cyrillic letter from the fallback face, on its own page
+    [InlineData("a\U0001F3B2b", "0B0", 27f)]                 // a die emoji no face has: one box, for the pair of surrogates
+    [InlineData("\u4E2D\u6587", "BB", 14f)]                  // CJK: boxes too
+    [InlineData("a\u200Db\uFE0F", "00", 20f)]                // a joiner and a variation selector: nothing, no room
+    [InlineData("\u0414\u0414 \u0414", "111", 40f)]          // made once, drawn three times
+    public void Each_character_is_drawn_from_the_main_face_the_fallback_face_or_as_a_box(string text, string sources, float width)
     {
-        var layout = Lay("a\U0001F3B2b", 200, 100, wrap: true, autoShrink: false);
-        Assert.Equal(3, layout.QuadCount);
-        var question = Mono.Glyphs[Mono.IndexOf('?')];
-        Assert.Equal(question.SourceX / Mono.AtlasWidth, layout.Quads[1].U0 + Mono.Padding / Mono.AtlasWidth, 4);
-        Assert.Equal(30f, layout.Width, 3);
+        var maker = new CyrillicMaker();
+        var face = new Typeface(Mono, maker, Box);
+        var layout = new TextLayout();
+        layout.Update(text, new TextLayoutSettings(0, 0, 500, 100, Size, 1, false, false, 1.0f, TextAnchor.UpperLeft), face);
+        var drawn = new string(layout.Quads.ToArray().Select(q => q.Page == 0 ? '0' : q.U0 + Mono.Padding == Box.SourceX ? 'B' : '1').ToArray());
+        Assert.Equal(sources, drawn);
+        Assert.Equal(width, layout.Width, 3);
+        foreach (var q in layout.Quads)
+            if (q.Page == 1 && q.U0 + Mono.Padding != Box.SourceX) Assert.Equal(CyrillicMaker.SourceX - Mono.Padding, q.U0, 3);
+        // A character is made the first time a text needs it and kept; none is asked for twice.
+        Assert.Equal(maker.Asked.Distinct().Count(), maker.Asked.Count);
+        layout.Update(text + " ", new TextLayoutSettings(0, 0, 500, 100, Size, 1, false, false, 1.0f, TextAnchor.UpperLeft), face);
+        Assert.Equal(maker.Asked.Distinct().Count(), maker.Asked.Count);
     }
 
     private static TextLayout Lay(string text, float width, float height, bool wrap, bool autoShrink, float fontSize = Size, float minFontSize = 1f)
@@ -126,5 +143,21 @@ public sealed class TextLayoutTests
             glyphs.Add(new GlyphTable.Glyph(c, Size, 1, 0, (c - 32) * 12 + 2, 2, w, 10));
         }
         return new GlyphTable(Size, 2, 95 * 12, 14, glyphs.ToArray());
+    }
+
+    /// <summary>A fallback face with the Cyrillic letters only, all drawn from one place on the second page.</summary>
+    private sealed class CyrillicMaker : IGlyphMaker
+    {
+        public const float SourceX = 300;
+
+        public List<int> Asked { get; } = new();
+
+        public bool TryMake(int codepoint, out GlyphTable.Glyph glyph)
+        {
+            Asked.Add(codepoint);
+            var cyrillic = codepoint is >= 0x400 and < 0x500;
+            glyph = cyrillic ? new GlyphTable.Glyph(codepoint, Size, 1, 0, SourceX, 2, 8, 10, Page: 1) : default;
+            return cyrillic;
+        }
     }
 }

@@ -1,8 +1,13 @@
 namespace Pipwhirl.Platform.Backends.Raylib;
 
-/// <summary>Finds the game's typeface in Assets/Fonts: a regular (or medium) weight and, if shipped, a bold one.</summary>
+/// <summary>
+/// Finds the game's typeface in Assets/Fonts: a regular (or medium) weight and, if shipped, a bold one;
+/// and in Assets/Fonts/Fallback the face for the letters of other scripts that the typeface lacks.
+/// </summary>
 internal static class FontFiles
 {
+    public const string FallbackFolder = "Fallback";
+
     private static readonly string[] RegularNames = { "Medium", "Regular", "wght", "" };
     private static readonly string[] BoldNames = { "Bold" };
 
@@ -32,5 +37,18 @@ internal static class FontFiles
         var regular = Pick(RegularNames, IsPlain) ?? files.FirstOrDefault();
         var bold = Pick(BoldNames, f => !Path.GetFileName(f).Contains("Italic", StringComparison.OrdinalIgnoreCase) && f != regular);
         return (regular, bold);
+    }
+
+    /// <summary>The fallback face kept beside the main face <paramref name="mainFile"/>, or null when there is none.</summary>
+    public static string? Fallback(string? mainFile)
+    {
+        var folder = mainFile != null ? Path.GetDirectoryName(mainFile) : null;
+        if (folder == null) return null;
+        var fallback = Path.Combine(folder, FallbackFolder);
+        if (!Directory.Exists(fallback)) return null;
+        return Directory.GetFiles(fallback)
+            .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+            .OrderBy(f => f, StringComparer.Ordinal)
+            .FirstOrDefault();
     }
 }

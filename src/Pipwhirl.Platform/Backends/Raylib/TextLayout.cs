@@ -7,7 +7,8 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// broken between letters), explicit "\n" breaks, and with auto-shrink the largest font size that
 /// fits the box. When even the smallest allowed size overflows, it shrinks further, so no text
 /// spills out of its box, or, with the ellipsis on, its end gives way to "…". Kept and reused until
-/// the text or its settings change, so steady frames allocate nothing.
+/// the text or its settings change, so steady frames allocate nothing. Each character's glyph comes
+/// from the <see cref="Typeface"/>: the main face, a fallback face, or a box when no face has it.
 /// </summary>
 public sealed class TextLayout
 {
@@ -20,7 +21,7 @@ public sealed class TextLayout
     private GlyphQuad[] quads = new GlyphQuad[32];
     private string? laidText;
     private TextLayoutSettings laidSettings;
-    private GlyphTable? laidTable;
+    private Typeface? laidFace;
 
     public int QuadCount { get; private set; }
 
@@ -44,58 +45,61 @@ public sealed class TextLayout
     public float CaretHeight { get; private set; }
 
     /// <summary>Lays the text out again only when something that matters changed; true when it did.</summary>
-    public bool Update(string text, in TextLayoutSettings settings, GlyphTable table)
+    public bool Update(string text, in TextLayoutSettings settings, Typeface face)
     {
-        if (ReferenceEquals(text, laidText) && settings == laidSettings && table == laidTable) return false;
+        if (ReferenceEquals(text, laidText) && settings == laidSettings && face == laidFace) return false;
         laidText = text;
         laidSettings = settings;
-        laidTable = table;
-        Build(text, settings, table);
+        laidFace = face;
+        Build(text, settings, face);
         return true;
     }
 
-    private void Build(string text, in TextLayoutSettings s, GlyphTable table)
+    /// <summary>Lays the text out in one table's glyphs alone, for measuring.</summary>
+    public bool Update(string text, in TextLayoutSettings settings, GlyphTable table) => Update(text, settings, table.Alone);
+
+    private void Build(string text, in TextLayoutSettings s, Typeface face)
     {
         var size = Math.Max(SmallestSize, s.FontSize);
-        if (!Fits(text, s, table, size))
+        if (!Fits(text, s, face, size))
         {
             var floor = s.AutoShrink ? Math.Clamp(s.MinFontSize, SmallestSize, size) : size;
-            if (s.Ellipsis && text.Length > 0 && !Fits(text, s, table, floor))
+            if (s.Ellipsis && text.Length > 0 && !Fits(text, s, face, floor))
             {
-                text = Shortened(text, s, table, floor);
+                text = Shortened(text, s, face, floor);
                 size = floor;
             }
-            if (s.AutoShrink) size = LargestFit(text, s, table, size, floor);
+            if (s.AutoShrink) size = LargestFit(text, s, face, size, floor);
         }
         ShownText = text;
         FontSize = size;
-        Width = BreakLines(text, table, size / table.BaseSize, s.Width, s.Wrap);
+        Width = BreakLines(text, face, size / face.BaseSize, s.Width, s.Wrap);
         Height = BlockHeight(size, s.LineSpacing);
-        Place(text, s, table, size);
+        Place(text, s, face, size);
     }
 
     /// <summary>The largest size up to <paramref name="size"/> at which the text fits, below <paramref name="floor"/> only if it must.</summary>
-    private float LargestFit(string text, in TextLayoutSettings s, GlyphTable table, float size, float floor)
+    private float LargestFit(string text, in TextLayoutSettings s, Typeface face, float size, float floor)
     {
-        if (Fits(text, s, table, size)) return size;
-        var (lo, hi) = Fits(text, s, table, floor) ? (floor, size) : (SmallestSize, floor);
+        if (Fits(text, s, face, size)) return size;
+        var (lo, hi) = Fits(text, s, face, floor) ? (floor, size) : (SmallestSize, floor);
         for (var i = 0; i < SearchSteps; i++)
         {
             var mid = (lo + hi) / 2;
-            if (Fits(text, s, table, mid)) lo = mid;
+            if (Fits(text, s, face, mid)) lo = mid;
             else hi = mid;
         }
         return lo;
     }
 
     /// <summary>The longest start of the text that fits at <paramref name="size"/> with "…" after it.</summary>
-    private string Shortened(string text, in TextLayoutSettings s, GlyphTable table, float size)
+    private string Shortened(string text, in TextLayoutSettings s, Typeface face, float size)
     {
         var (lo, hi) = (0, text.Length - 1);
         while (lo < hi)
         {
             var mid = (lo + hi + 1) / 2;
-            if (Fits(Cut(text, mid), s, table, size)) lo = mid;
+            if (Fits(Cut(text, mid), s, face, size)) lo = mid;
             else hi = mid - 1;
         }
         return Cut(text, lo);
@@ -108,16 +112,16 @@ public sealed class TextLayout
         return text[..length].TrimEnd() + Ellipsis;
     }
 
-    private bool Fits(string text, in TextLayoutSettings s, GlyphTable table, float size)
+    private bool Fits(string text, in TextLayoutSettings s, Typeface face, float size)
     {
-        var widest = BreakLines(text, table, size / table.BaseSize, s.Width, s.Wrap);
+        var widest = BreakLines(text, face, size / face.BaseSize, s.Width, s.Wrap);
         return widest <= s.Width + Slack && BlockHeight(size, s.LineSpacing) <= s.Height + Slack;
     }
 
     private float BlockHeight(float size, float lineSpacing) => size * (1 + (lines.Count - 1) * lineSpacing);
 
     /// <summary>Fills <see cref="lines"/> and returns the widest line's width.</summary>
-    private float BreakLines(string text, GlyphTable table, float scale, float maxWidth, bool wrap)
+    private float BreakLines(string text, Typeface face, float scale, float maxWidth, bool wrap)
     {
         lines.Clear();
         var lineStart = 0;
@@ -129,14 +133,14 @@ public sealed class TextLayout
             var (codepoint, length) = CodepointAt(text, i);
             if (codepoint == '\n')
             {
-                AddLine(text, table, scale, lineStart, i);
+                AddLine(text, face, scale, lineStart, i);
                 lineStart = i + 1;
                 lineWidth = 0;
                 lastSpace = -1;
                 i++;
                 continue;
             }
-            var advance = Advance(table, codepoint) * scale;
+            var advance = Advance(face, codepoint) * scale;
             if (codepoint == ' ')
             {
                 lastSpace = i;
@@ -145,20 +149,20 @@ public sealed class TextLayout
             {
                 if (lastSpace >= lineStart)
                 {
-                    AddLine(text, table, scale, lineStart, lastSpace);
+                    AddLine(text, face, scale, lineStart, lastSpace);
                     lineStart = lastSpace + 1;
                 }
                 else
                 {
-                    AddLine(text, table, scale, lineStart, i);
+                    AddLine(text, face, scale, lineStart, i);
                     lineStart = i;
                 }
                 lastSpace = -1;
-                lineWidth = Measure(text, table, scale, lineStart, i);
+                lineWidth = Measure(text, face, scale, lineStart, i);
                 // The rest of the word may still be too wide: break between its letters.
                 if (lineStart < i && lineWidth + advance > maxWidth + Slack)
                 {
-                    AddLine(text, table, scale, lineStart, i);
+                    AddLine(text, face, scale, lineStart, i);
                     lineStart = i;
                     lineWidth = 0;
                 }
@@ -166,43 +170,43 @@ public sealed class TextLayout
             lineWidth += advance;
             i += length;
         }
-        AddLine(text, table, scale, lineStart, text.Length);
+        AddLine(text, face, scale, lineStart, text.Length);
         var widest = 0f;
         foreach (var line in lines) widest = Math.Max(widest, line.Width);
         return widest;
     }
 
-    private void AddLine(string text, GlyphTable table, float scale, int start, int end)
+    private void AddLine(string text, Typeface face, float scale, int start, int end)
     {
         // Spaces at the end of a line take no room.
         var visibleEnd = end;
         while (visibleEnd > start && text[visibleEnd - 1] is ' ' or '\r') visibleEnd--;
-        lines.Add(new LineSpan(start, end, Measure(text, table, scale, start, visibleEnd)));
+        lines.Add(new LineSpan(start, end, Measure(text, face, scale, start, visibleEnd)));
     }
 
-    private static float Measure(string text, GlyphTable table, float scale, int start, int end)
+    private static float Measure(string text, Typeface face, float scale, int start, int end)
     {
         var width = 0f;
         for (var i = start; i < end;)
         {
             var (codepoint, length) = CodepointAt(text, i);
-            width += Advance(table, codepoint) * scale;
+            width += Advance(face, codepoint) * scale;
             i += length;
         }
         return width;
     }
 
-    private static float Advance(GlyphTable table, int codepoint) => codepoint switch
+    private static float Advance(Typeface face, int codepoint) => codepoint switch
     {
         '\r' => 0,
-        '\t' or ' ' => table.SpaceAdvance,
-        _ => table.Glyphs[table.IndexOf(codepoint)].Advance,
+        '\t' or ' ' => face.SpaceAdvance,
+        _ => face.GlyphOf(codepoint).Advance,
     };
 
-    private void Place(string text, in TextLayoutSettings s, GlyphTable table, float size)
+    private void Place(string text, in TextLayoutSettings s, Typeface face, float size)
     {
-        var scale = size / table.BaseSize;
-        var pad = table.Padding;
+        var scale = size / face.BaseSize;
+        var pad = face.Padding;
         var step = size * s.LineSpacing;
         var top = VerticalAlignment(s.Alignment) switch
         {
@@ -233,22 +237,25 @@ public sealed class TextLayout
                 i += length;
                 if (codepoint is ' ' or '\t' or '\r')
                 {
-                    pen += Advance(table, codepoint) * scale;
+                    pen += Advance(face, codepoint) * scale;
                     continue;
                 }
-                var g = table.Glyphs[table.IndexOf(codepoint)];
+                var g = face.GlyphOf(codepoint);
                 if (g.SourceWidth > 0 && g.SourceHeight > 0)
                 {
                     if (QuadCount == quads.Length) Array.Resize(ref quads, quads.Length * 2);
                     ref var q = ref quads[QuadCount++];
-                    q.Left = pen + (g.OffsetX - pad) * scale;
-                    q.Top = lineTop - (g.OffsetY - pad) * scale;
-                    q.Right = q.Left + (g.SourceWidth + 2 * pad) * scale;
-                    q.Bottom = q.Top - (g.SourceHeight + 2 * pad) * scale;
-                    q.U0 = (g.SourceX - pad) / table.AtlasWidth;
-                    q.V0 = (g.SourceY - pad) / table.AtlasHeight;
-                    q.U1 = (g.SourceX + g.SourceWidth + pad) / table.AtlasWidth;
-                    q.V1 = (g.SourceY + g.SourceHeight + pad) / table.AtlasHeight;
+                    // The atlas rectangle is in its page's pixels, Density of them to one of the base size's.
+                    var toBase = 1 / g.Density;
+                    q.Left = pen + (g.OffsetX - pad * toBase) * scale;
+                    q.Top = lineTop - (g.OffsetY - pad * toBase) * scale;
+                    q.Right = q.Left + (g.SourceWidth + 2 * pad) * toBase * scale;
+                    q.Bottom = q.Top - (g.SourceHeight + 2 * pad) * toBase * scale;
+                    q.Page = g.Page;
+                    q.U0 = g.SourceX - pad;
+                    q.V0 = g.SourceY - pad;
+                    q.U1 = g.SourceX + g.SourceWidth + pad;
+                    q.V1 = g.SourceY + g.SourceHeight + pad;
                 }
                 pen += g.Advance * scale;
             }

@@ -36,7 +36,7 @@ internal sealed class TextRenderer : IDisposable
             layouts[text] = layout;
         }
         var font = text.bold && bold != null ? bold : regular;
-        layout.Update(text.text, TextLayoutSettings.Of(text, text.transform.LocalRect), font.Table);
+        layout.Update(text.text, TextLayoutSettings.Of(text, text.transform.LocalRect), font.Typeface);
         return layout;
     }
 
@@ -83,23 +83,39 @@ internal sealed class TextRenderer : IDisposable
 
     private static void Emit(TextLayout layout, GameFont font, in Matrix3x2 world, Vector2 offset, Ui.Color colour)
     {
-        var c = ToRaylib(colour);
         var quads = layout.Quads;
+        var (first, later) = (false, false);
+        for (var i = 0; i < quads.Length; i++)
+        {
+            first |= quads[i].Page == 0;
+            later |= quads[i].Page != 0;
+        }
+        if (first) Emit(quads, 0, font, world, offset, colour);
+        // Glyphs made on demand sit on a page of their own, drawn with its own texture.
+        if (later) Emit(quads, OnDemandGlyphs.Page, font, world, offset, colour);
+    }
+
+    private static void Emit(ReadOnlySpan<GlyphQuad> quads, int page, GameFont font, in Matrix3x2 world, Vector2 offset, Ui.Color colour)
+    {
+        var c = ToRaylib(colour);
+        var (texture, width, height) = font.Page(page);
         Rlgl.CheckRenderBatchLimit(quads.Length * 4);
-        Rlgl.SetTexture(font.TextureId);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < quads.Length; i++)
         {
             ref readonly var q = ref quads[i];
+            if (q.Page != page) continue;
             var l = q.Left + offset.X;
             var r = q.Right + offset.X;
             var t = q.Top + offset.Y;
             var b = q.Bottom + offset.Y;
-            Vertex(world, l, t, q.U0, q.V0);
-            Vertex(world, l, b, q.U0, q.V1);
-            Vertex(world, r, b, q.U1, q.V1);
-            Vertex(world, r, t, q.U1, q.V0);
+            var (u0, v0, u1, v1) = (q.U0 / width, q.V0 / height, q.U1 / width, q.V1 / height);
+            Vertex(world, l, t, u0, v0);
+            Vertex(world, l, b, u0, v1);
+            Vertex(world, r, b, u1, v1);
+            Vertex(world, r, t, u1, v0);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
