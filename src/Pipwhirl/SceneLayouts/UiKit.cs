@@ -56,8 +56,8 @@ public static class UiKit
         gradient.color = BackgroundTop;
         gradient.gradientBottom = BackgroundBottom;
         gradient.raycastTarget = false;
-        Bleed(engine, go.transform, "BleedTop", Engine.CanvasHeight, BackgroundTop);
-        Bleed(engine, go.transform, "BleedBottom", -Engine.CanvasHeight, BackgroundBottom);
+        Bleed(engine, go.transform, "BleedTop", 1, BackgroundTop);
+        Bleed(engine, go.transform, "BleedBottom", -1, BackgroundBottom);
         foreach (var (x, y, diameter, alpha) in Glows)
         {
             var glow = Node(engine, "Glow", go.transform, x, y, diameter, diameter).AddComponent<Image>();
@@ -74,9 +74,11 @@ public static class UiKit
         (-470, 760, 560, 0.05f), (500, 380, 420, 0.04f), (-520, -260, 380, 0.04f), (470, -760, 620, 0.05f),
     };
 
-    private static void Bleed(Engine engine, Transform parent, string name, float y, Color color)
+    /// <summary>A band of one end colour from the canvas edge (above it for <paramref name="side"/> 1, below for -1) as far as the screen reaches.</summary>
+    private static void Bleed(Engine engine, Transform parent, string name, int side, Color color)
     {
-        var go = Node(engine, name, parent, 0, y, Engine.CanvasWidth * ScreenReach, Engine.CanvasHeight);
+        var height = Engine.CanvasHeight * ScreenReach;
+        var go = Node(engine, name, parent, 0, side * (Engine.CanvasHeight + height) / 2, Engine.CanvasWidth * ScreenReach, height);
         var image = go.AddComponent<Image>();
         image.color = color;
         image.raycastTarget = false;

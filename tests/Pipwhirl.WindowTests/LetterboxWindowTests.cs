@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using Pipwhirl.WindowTests.Support;
+using Xunit.Abstractions;
+
+namespace Pipwhirl.WindowTests;
+
+/// <summary>Windows much wider or taller than the canvas: the bars beside it carry on the background without a seam.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class LetterboxWindowTests(DisplayFixture display, ITestOutputHelper output)
+{
+    /// <summary>Per channel: a faint glow's rim (about 11) may fall between two samples; a seam is a jump of 28 or more.</summary>
+    private const int Tolerance = 12;
+
+    /// <summary>How far either side of the canvas edge the two samples sit, in pixels.</summary>
+    private const int Step = 3;
+
+    [SkippableTheory]
+    // A wide window: bars left and right, sampled down both canvas edges.
+    [InlineData(1100, 500)]
+    // A tall narrow window, resized past what the game opens at: bars above and below taller than a canvas.
+    [InlineData(180, 1020)]
+    public void Pixels_just_inside_and_just_outside_the_canvas_edge_match(int width, int height)
+    {
+        display.SkipWithoutDisplay();
+        using var game = GameRun.Start(display, null, "--window", "180x900");
+        var window = game.WaitForWindow();
+        var id = window.Id.ToString(CultureInfo.InvariantCulture);
+        Tools.Run(display.Xdotool!, display.Display!.Name, "windowmove", id, "0", "0");
+        Tools.Run(display.Xdotool!, display.Display.Name, "windowsize", id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        for (var tries = 0; tries < 50 && game.WaitForWindow() is var now && (now.X, now.Y, now.Width, now.Height) != (0, 0, width, height); tries++) Thread.Sleep(100);
+        Thread.Sleep(800);
+        var shot = game.Capture();
+        Save(shot, $"letterbox-{width}x{height}");
+        Assert.Equal((width, height), (game.Window.Width, game.Window.Height));
+
+        var box = game.Canvas;
+        var topLeft = box.ToWindow(new Vector2(-540, 960));
+        var bottomRight = box.ToWindow(new Vector2(540, -960));
+        var pairs = new List<(string Where, (int X, int Y) Inside, (int X, int Y) Outside)>();
+        if (width > height)
+        {
+            for (var y = 10; y < height - 10; y += 40)
+            {
+                pairs.Add(($"left edge, row {y}", ((int)topLeft.X + Step, y), ((int)topLeft.X - Step, y)));
+                pairs.Add(($"right edge, row {y}", ((int)bottomRight.X - Step, y), ((int)bottomRight.X + Step, y)));
+            }
+            foreach (var y in new[] { 2, height - 3 })
+                pairs.Add(($"far ends of the bars, row {y}", (2, y), (width - 3, y)));
+            pairs.Add(("far left of the left bar, bottom row", ((int)topLeft.X + Step, height - 3), (2, height - 3)));
+        }
+        else
+        {
+            // Columns clear of the labels at the canvas top and of the glows that reach over its top and bottom edges.
+            foreach (var x in new[] { (int)box.ToWindow(new Vector2(-150, 0)).X, (int)box.ToWindow(new Vector2(150, 0)).X })
+            {
+                pairs.Add(($"top edge, column {x}", (x, (int)topLeft.Y + Step), (x, (int)topLeft.Y - Step)));
+                pairs.Add(($"bottom edge, column {x}", (x, (int)bottomRight.Y - Step), (x, (int)bottomRight.Y + Step)));
+                pairs.Add(($"window top, column {x}", (x, (int)topLeft.Y - Step), (x, 2)));
+                pairs.Add(($"window bottom, column {x}", (x, (int)bottomRight.Y + Step), (x, height - 3)));
+            }
+        }
+
+        var seams = pairs
+            .Where(p => !Near(shot[p.Inside.X, p.Inside.Y], shot[p.Outside.X, p.Outside.Y]))
+            .Select(p => $"{p.Where}: {shot[p.Inside.X, p.Inside.Y]} against {shot[p.Outside.X, p.Outside.Y]}")
+            .ToList();
+        Assert.True(seams.Count == 0, "the background shows a seam at\n" + string.Join('\n', seams));
+    }
+
+    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) <= Tolerance && Math.Abs(a.G - b.G) <= Tolerance && Math.Abs(a.B - b.B) <= Tolerance;
+
+    private void Save(Screenshot shot, string name)
+    {
+        var file = Path.Combine(GameBuild.ScreenshotFolder, name + ".png");
+        shot.SavePng(file);
+        output.WriteLine($"screenshot: {file}");
+    }
+}
