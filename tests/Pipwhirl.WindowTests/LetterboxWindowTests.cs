@@ -45,8 +45,9 @@ public sealed class LetterboxWindowTests(DisplayFixture display, ITestOutputHelp
                 pairs.Add(($"left edge, row {y}", ((int)topLeft.X + Step, y), ((int)topLeft.X - Step, y)));
                 pairs.Add(($"right edge, row {y}", ((int)bottomRight.X - Step, y), ((int)bottomRight.X + Step, y)));
             }
-            foreach (var y in new[] { 2, height - 3 })
-                pairs.Add(($"far ends of the bars, row {y}", (2, y), (width - 3, y)));
+            // Clear of the top-left corner, where the pointer waits.
+            foreach (var y in new[] { 30, height - 3 })
+                pairs.Add(($"far ends of the bars, row {y}", (30, y), (width - 3, y)));
             pairs.Add(("far left of the left bar, bottom row", ((int)topLeft.X + Step, height - 3), (2, height - 3)));
         }
         else

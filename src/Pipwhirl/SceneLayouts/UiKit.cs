@@ -26,11 +26,11 @@ public static class UiKit
     public const float PanelShadow = 26f;
     public const float ButtonDepth = 14f;
     public const float ButtonShadow = 16f;
+    private const float DisabledFaceOverlap = 4f;
 
     /// <summary>Under the pointer a button shows its true colours; at rest it is a shade quieter.</summary>
     private static readonly Color RestTint = new(0.93f, 0.93f, 0.93f);
     private static readonly Color PressedTint = new(0.84f, 0.84f, 0.86f);
-    private static readonly Color DisabledTint = new(0.82f, 0.82f, 0.86f, 0.6f);
 
     private static readonly Color OverlayShade = new(0.05f, 0.03f, 0.15f, 0.62f);
 
@@ -113,10 +113,7 @@ public static class UiKit
         var face = go.AddComponent<Image>();
         face.shape = ImageShape.RoundedRectangle;
         face.cornerRadius = Math.Min(width, height) * 0.32f;
-        face.color = style.Face.Lighter(0.08f);
-        face.gradientBottom = style.Face;
-        face.depth = ButtonDepth;
-        face.depthColor = style.Edge;
+        PaintFace(face, style);
         face.shadow = ButtonShadow;
 
         var button = go.AddComponent<Button>();
@@ -124,7 +121,6 @@ public static class UiKit
         button.normalColor = RestTint;
         button.hoveredColor = Color.white;
         button.pressedColor = PressedTint;
-        button.disabledColor = DisabledTint;
         button.onClick.AddListener(() => SoundManager.instance?.PlayClick());
         if (onClick != null) button.onClick.AddListener(onClick);
 
@@ -135,6 +131,15 @@ public static class UiKit
         sheen.color = Color.white.WithAlpha(0.16f);
         sheen.raycastTarget = false;
 
+        // Disabled, the button shows a grey face of its own rather than a tint, which would fade the label
+        // into the face. A little larger than the face, so that no rim of the face's colour shows round it.
+        var disabled = Node(engine, "DisabledFace", go.transform, 0, 0, width + DisabledFaceOverlap, height + DisabledFaceOverlap).AddComponent<Image>();
+        disabled.shape = ImageShape.RoundedRectangle;
+        disabled.cornerRadius = face.cornerRadius + DisabledFaceOverlap / 2;
+        PaintFace(disabled, style.Disabled());
+        disabled.raycastTarget = false;
+        button.disabledLook = disabled.gameObject;
+
         if (label.Length > 0)
         {
             var size = height * 0.44f;
@@ -143,6 +148,14 @@ public static class UiKit
             Label(engine, "Label", go.transform, 0, 0, width * 0.86f, height * 0.8f, label, size, style.Label, bold: true);
         }
         return button;
+    }
+
+    private static void PaintFace(Image face, ButtonStyle style)
+    {
+        face.color = style.FaceTop;
+        face.gradientBottom = style.Face;
+        face.depth = ButtonDepth;
+        face.depthColor = style.Edge;
     }
 
     /// <summary>Changes a button's label, its drop included.</summary>
