@@ -35,7 +35,7 @@ public sealed record LaunchOptions
           --bench-redraw       draw every frame, even those that look like the last one
           --bench-paced        keep the 60 frames a second pacing while measuring
           --bench-matches N    with --position: play the match to its end N times (each from
-                               the position), then write the figures and close
+                               the position), then close; with --bench-frames, write the figures first
           --bench-store-file   with --position: play on the store file in the data folder, not
                                one in memory, so each roll's save is written to disk
           --no-multisample     draw without 4x multisampling

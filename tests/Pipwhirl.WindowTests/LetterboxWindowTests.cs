@@ -9,8 +9,11 @@ namespace Pipwhirl.WindowTests;
 [Collection(WindowCollection.Name)]
 public sealed class LetterboxWindowTests(DisplayFixture display, ITestOutputHelper output)
 {
-    /// <summary>Per channel: a faint glow's rim (about 11) may fall between two samples; a seam is a jump of 28 or more.</summary>
+    /// <summary>Per channel, beside the canvas: a faint glow's rim (about 11) may fall between two samples; a seam is a jump of 28 or more.</summary>
     private const int Tolerance = 12;
+
+    /// <summary>Per channel, above and below it, in columns clear of the glows: a thin line where two shapes' soft edges meet is 5 to 16.</summary>
+    private const int ThinLineTolerance = 4;
 
     /// <summary>How far either side of the canvas edge the two samples sit, in pixels.</summary>
     private const int Step = 3;
@@ -19,7 +22,7 @@ public sealed class LetterboxWindowTests(DisplayFixture display, ITestOutputHelp
     // A wide window: bars left and right, sampled down both canvas edges.
     [InlineData(1100, 500)]
     // A tall narrow window, resized past what the game opens at: bars above and below taller than a canvas.
-    [InlineData(180, 1020)]
+    [InlineData(190, 1020)]
     public void Pixels_just_inside_and_just_outside_the_canvas_edge_match(int width, int height)
     {
         display.SkipWithoutDisplay();
@@ -62,15 +65,36 @@ public sealed class LetterboxWindowTests(DisplayFixture display, ITestOutputHelp
             }
         }
 
+        var tolerance = width > height ? Tolerance : ThinLineTolerance;
         var seams = pairs
-            .Where(p => !Near(shot[p.Inside.X, p.Inside.Y], shot[p.Outside.X, p.Outside.Y]))
-            .Select(p => $"{p.Where}: {shot[p.Inside.X, p.Inside.Y]} against {shot[p.Outside.X, p.Outside.Y]}")
+            .Select(p => (p.Where, Seen: Furthest(shot, p.Inside, p.Outside), Outside: shot[p.Outside.X, p.Outside.Y]))
+            .Where(p => Distance(p.Seen, p.Outside) > tolerance)
+            .Select(p => $"{p.Where}: {p.Seen} against {p.Outside}")
             .ToList();
         Assert.True(seams.Count == 0, "the background shows a seam at\n" + string.Join('\n', seams));
     }
 
-    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
-        Math.Abs(a.R - b.R) <= Tolerance && Math.Abs(a.G - b.G) <= Tolerance && Math.Abs(a.B - b.B) <= Tolerance;
+    /// <summary>
+    /// The pixel from <paramref name="from"/> up to <paramref name="to"/> furthest in colour from the one at
+    /// <paramref name="to"/>: across a canvas edge every pixel is looked at, as a seam may be one pixel thin.
+    /// A long way (from a bar's far end) is only looked at at its two ends.
+    /// </summary>
+    private static (byte R, byte G, byte B) Furthest(Screenshot shot, (int X, int Y) from, (int X, int Y) to)
+    {
+        var target = shot[to.X, to.Y];
+        var steps = Math.Max(Math.Abs(to.X - from.X), Math.Abs(to.Y - from.Y));
+        if (steps > 4 * Step) return shot[from.X, from.Y];
+        var worst = target;
+        for (var i = 0; i <= steps; i++)
+        {
+            var pixel = shot[from.X + (to.X - from.X) * i / Math.Max(1, steps), from.Y + (to.Y - from.Y) * i / Math.Max(1, steps)];
+            if (Distance(pixel, target) > Distance(worst, target)) worst = pixel;
+        }
+        return worst;
+    }
+
+    private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 
     private void Save(Screenshot shot, string name)
     {

@@ -37,6 +37,9 @@ public static class UiKit
     /// <summary>How many canvases wide the background and a darkening layer reach, so that they cover a window of any shape.</summary>
     private const float ScreenReach = 40f;
 
+    /// <summary>How far the background's end bands reach into its gradient: over a pixel of the smallest window.</summary>
+    private const float BleedOverlap = 12f;
+
     public static GameObject Node(Engine engine, string name, Transform? parent, float x, float y, float width, float height)
     {
         var go = new GameObject(engine, name, parent);
@@ -74,11 +77,16 @@ public static class UiKit
         (-470, 760, 560, 0.05f), (500, 380, 420, 0.04f), (-520, -260, 380, 0.04f), (470, -760, 620, 0.05f),
     };
 
-    /// <summary>A band of one end colour from the canvas edge (above it for <paramref name="side"/> 1, below for -1) as far as the screen reaches.</summary>
+    /// <summary>
+    /// A band of one end colour from the canvas edge (above it for <paramref name="side"/> 1, below for -1) as far
+    /// as the screen reaches. It starts a little inside the gradient's end, where the two colours are alike, as
+    /// two soft edges meeting on one line would let a thin darker line through.
+    /// </summary>
     private static void Bleed(Engine engine, Transform parent, string name, int side, Color color)
     {
         var height = Engine.CanvasHeight * ScreenReach;
-        var go = Node(engine, name, parent, 0, side * (Engine.CanvasHeight + height) / 2, Engine.CanvasWidth * ScreenReach, height);
+        var y = side * ((Engine.CanvasHeight + height) / 2 - BleedOverlap);
+        var go = Node(engine, name, parent, 0, y, Engine.CanvasWidth * ScreenReach, height);
         var image = go.AddComponent<Image>();
         image.color = color;
         image.raycastTarget = false;
