@@ -6,8 +6,8 @@ namespace Pipwhirl;
 
 /// <summary>
 /// The game's look in one place, for every screen: the indigo-to-violet background, white rounded
-/// panels with soft shadows, chunky buttons on a darker edge that brighten under the pointer and
-/// sink when pressed, and labels in the game's typeface. Positions are canvas units relative to the
+/// panels with soft shadows, chunky buttons on a darker edge that brighten under the pointer, sink
+/// when pressed and turn grey while they cannot be used, and labels in the game's typeface. Positions are canvas units relative to the
 /// parent, y up.
 /// </summary>
 public static class UiKit
