@@ -13,7 +13,8 @@ public sealed record LaunchOptions
     public const string Usage =
         """
         Usage: Pipwhirl [options]
-          --window WxH         window size in pixels (default 540x960); F11 toggles full screen
+          --window WxH         window size in pixels (default 540x960, at least 180x320); a window
+                               larger than the screen opens shrunk to fit it. F11 toggles full screen
           --data-dir PATH      folder for the saved data and the log (else PIPWHIRL_DATA_DIR,
                                then $XDG_DATA_HOME/pipwhirl, then ~/.local/share/pipwhirl)
           --seed N             replay the same chance every run
@@ -34,15 +35,20 @@ public sealed record LaunchOptions
           --bench-redraw       draw every frame, even those that look like the last one
           --bench-paced        keep the 60 frames a second pacing while measuring
           --bench-matches N    with --position: play the match to its end N times (each from
-                               the position), then write the figures and close
+                               the position), then close; with --bench-frames, write the figures first
           --bench-store-file   with --position: play on the store file in the data folder, not
                                one in memory, so each roll's save is written to disk
           --no-multisample     draw without 4x multisampling
-          --help               show this text
+          --help, -h           show this text
 
-        Pipwhirl simulate [--matches N] [--seats 2..4] [--pieces 1..4] [--seed S] [--frames N]
+        Pipwhirl simulate [options]
           plays matches of computer seats through the match scene without a window, then the
           same matches on the rules alone, and prints both sets of statistics and their rates
+          --matches N          matches to play (default 1000)
+          --seats N            computer seats, 2 to 4 (default 4)
+          --pieces N           pieces per seat, 1 to 4 (default 4)
+          --seed S             the seed both sets of matches draw from (default 1)
+          --frames N           also play N frames at 60 a second and print the bytes they allocate
         """;
 
     public int WindowWidth { get; init; } = RaylibHostOptions.DefaultWidth;
@@ -76,6 +82,74 @@ public sealed record LaunchOptions
     public bool BenchStoreFile { get; init; }
     public bool Multisample { get; init; } = true;
 
+    /// <summary>Reads one option: <paramref name="value"/> takes the option's value (after '=' or the next argument), null when there is none.</summary>
+    private delegate LaunchOptions Reader(LaunchOptions options, Func<string?> value);
+
+    /// <summary>Every option the game reads, by name; <see cref="Usage"/> describes each.</summary>
+    private static readonly Dictionary<string, Reader> Readers = new()
+    {
+        ["--window"] = (o, value) => ReadWindow(o, value()),
+        ["--data-dir"] = (o, value) =>
+        {
+            value(); // the data folder reads its own option
+            return o;
+        },
+        ["--seed"] = (o, value) =>
+        {
+            if (TryParseInt(value(), int.MinValue, out var seed)) return o with { Seed = seed };
+            Log.Line("--seed needs a whole number; chance is not seeded.");
+            return o;
+        },
+        ["--position"] = (o, value) => o with { PositionFile = value() },
+        ["--screen"] = (o, value) =>
+        {
+            var screen = value();
+            if (screen != null && Screens.TryGetValue(screen, out var scene)) return o with { FirstScene = scene };
+            Log.Line($"--screen needs one of {string.Join(", ", Screens.Keys)}, not '{screen}'; the game opens at the menu.");
+            return o;
+        },
+        ["--auto-roll"] = (o, _) => o with { AutoRoll = true },
+        ["--ads-always-fill"] = (o, _) => o with { AdsFill = true },
+        ["--ads-no-fill"] = (o, _) => o with { AdsFill = false },
+        ["--time-scale"] = (o, value) =>
+        {
+            var text = value();
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) && scale is >= 0.05f and <= 20f)
+                return o with { TimeScale = scale };
+            Log.Line($"--time-scale needs a number from 0.05 to 20, not '{text}'; the clock runs at real speed.");
+            return o;
+        },
+        ["--bench-frames"] = (o, value) =>
+        {
+            if (TryParseInt(value(), 1, out var frames)) return o with { BenchFrames = frames };
+            Log.Line("--bench-frames needs a whole number above 0; the option was ignored.");
+            return o;
+        },
+        ["--bench-warmup"] = (o, value) =>
+        {
+            if (TryParseInt(value(), 1, out var warmup)) return o with { BenchWarmupFrames = warmup };
+            Log.Line("--bench-warmup needs a whole number above 0; the warm-up stays at 120 frames.");
+            return o;
+        },
+        ["--bench-out"] = (o, value) => o with { BenchOut = value() },
+        ["--bench-empty"] = (o, _) => o with { BenchEmpty = true },
+        ["--bench-redraw"] = (o, _) => o with { BenchRedraw = true },
+        ["--bench-paced"] = (o, _) => o with { BenchPaced = true },
+        ["--bench-matches"] = (o, value) =>
+        {
+            if (TryParseInt(value(), 1, out var matches)) return o with { BenchMatches = matches };
+            Log.Line("--bench-matches needs a whole number above 0; the option was ignored.");
+            return o;
+        },
+        ["--bench-store-file"] = (o, _) => o with { BenchStoreFile = true },
+        ["--no-multisample"] = (o, _) => o with { Multisample = false },
+        ["--help"] = (o, _) => o,
+        ["-h"] = (o, _) => o,
+    };
+
+    /// <summary>The names of every option <see cref="Parse"/> reads.</summary>
+    public static IEnumerable<string> OptionNames => Readers.Keys;
+
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
@@ -83,81 +157,23 @@ public sealed record LaunchOptions
         {
             var (name, inlineValue) = Split(args[i]);
             string? Value() => inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
-            switch (name)
-            {
-                case "--window":
-                    var size = Value();
-                    if (TryParseSize(size, out var w, out var h)) options = options with { WindowWidth = w, WindowHeight = h };
-                    else Log.Line($"--window needs a size like 540x960, not '{size}'; the window opens at {options.WindowWidth}x{options.WindowHeight}.");
-                    break;
-                case "--data-dir":
-                    Value(); // the data folder reads its own option
-                    break;
-                case "--seed":
-                    if (TryParseInt(Value(), int.MinValue, out var seed)) options = options with { Seed = seed };
-                    else Log.Line("--seed needs a whole number; chance is not seeded.");
-                    break;
-                case "--position":
-                    options = options with { PositionFile = Value() };
-                    break;
-                case "--screen":
-                    var screen = Value();
-                    if (screen != null && Screens.TryGetValue(screen, out var scene)) options = options with { FirstScene = scene };
-                    else Log.Line($"--screen needs one of {string.Join(", ", Screens.Keys)}, not '{screen}'; the game opens at the menu.");
-                    break;
-                case "--auto-roll":
-                    options = options with { AutoRoll = true };
-                    break;
-                case "--ads-always-fill":
-                    options = options with { AdsFill = true };
-                    break;
-                case "--ads-no-fill":
-                    options = options with { AdsFill = false };
-                    break;
-                case "--time-scale":
-                    var scaleText = Value();
-                    if (float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) && scale is >= 0.05f and <= 20f)
-                        options = options with { TimeScale = scale };
-                    else Log.Line($"--time-scale needs a number from 0.05 to 20, not '{scaleText}'; the clock runs at real speed.");
-                    break;
-                case "--bench-frames":
-                    if (TryParseInt(Value(), 1, out var frames)) options = options with { BenchFrames = frames };
-                    else Log.Line("--bench-frames needs a whole number above 0; the option was ignored.");
-                    break;
-                case "--bench-warmup":
-                    if (TryParseInt(Value(), 1, out var warmup)) options = options with { BenchWarmupFrames = warmup };
-                    else Log.Line("--bench-warmup needs a whole number above 0; the warm-up stays at 120 frames.");
-                    break;
-                case "--bench-out":
-                    options = options with { BenchOut = Value() };
-                    break;
-                case "--bench-empty":
-                    options = options with { BenchEmpty = true };
-                    break;
-                case "--bench-redraw":
-                    options = options with { BenchRedraw = true };
-                    break;
-                case "--bench-paced":
-                    options = options with { BenchPaced = true };
-                    break;
-                case "--bench-matches":
-                    if (TryParseInt(Value(), 1, out var matches)) options = options with { BenchMatches = matches };
-                    else Log.Line("--bench-matches needs a whole number above 0; the option was ignored.");
-                    break;
-                case "--bench-store-file":
-                    options = options with { BenchStoreFile = true };
-                    break;
-                case "--no-multisample":
-                    options = options with { Multisample = false };
-                    break;
-                case "--help" or "-h":
-                    break;
-                default:
-                    Log.Line($"Unknown option '{args[i]}' was ignored (see --help).");
-                    break;
-            }
+            if (Readers.TryGetValue(name, out var read)) options = read(options, Value);
+            else Log.Line($"Unknown option '{args[i]}' was ignored (see --help).");
         }
         return options;
+    }
+
+    private static LaunchOptions ReadWindow(LaunchOptions options, string? size)
+    {
+        if (!TryParseSize(size, out var w, out var h))
+        {
+            Log.Line($"--window needs a size like 540x960, not '{size}'; the window opens at {options.WindowWidth}x{options.WindowHeight}.");
+            return options;
+        }
+        var (width, height) = (Math.Max(RaylibHostOptions.MinWidth, w), Math.Max(RaylibHostOptions.MinHeight, h));
+        if ((width, height) != (w, h))
+            Log.Line($"--window {w}x{h} is below the smallest window, {RaylibHostOptions.MinWidth}x{RaylibHostOptions.MinHeight}; the window opens at {width}x{height}.");
+        return options with { WindowWidth = width, WindowHeight = height };
     }
 
     private static (string Name, string? Value) Split(string arg)

@@ -1,3 +1,7 @@
+using System.Text.RegularExpressions;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Tests.AssetGen;
+
 namespace Pipwhirl.Tests;
 
 public class LaunchOptionsTests
@@ -44,10 +48,48 @@ public class LaunchOptionsTests
         Assert.Equal((paced, matches, storeFile), (options.BenchPaced, options.BenchMatches, options.BenchStoreFile));
     }
 
-    [Fact]
-    public void TheHelpNamesEveryOptionTheGameReads()
+    [Theory]
+    [InlineData(new string[0], 540, 960, null)]
+    [InlineData(new[] { "--window", "900x600" }, 900, 600, null)]
+    [InlineData(new[] { "--window=1600X600" }, 1600, 600, null)]
+    [InlineData(new[] { "--window", "10x10" }, 180, 320, "--window 10x10 is below the smallest window, 180x320; the window opens at 180x320.")]
+    [InlineData(new[] { "--window", "100x1000" }, 180, 1000, "--window 100x1000 is below the smallest window, 180x320; the window opens at 180x1000.")]
+    [InlineData(new[] { "--window", "wide" }, 540, 960, "--window needs a size like 540x960, not 'wide'; the window opens at 540x960.")]
+    [InlineData(new[] { "--window", "0x600" }, 540, 960, "--window needs a size like 540x960, not '0x600'; the window opens at 540x960.")]
+    [InlineData(new[] { "--window" }, 540, 960, "--window needs a size like 540x960, not ''; the window opens at 540x960.")]
+    public void TheWindowSizeIsReadAndASizeBelowTheSmallestWindowIsRaisedToItWithALine(string[] args, int width, int height, string? line)
     {
-        foreach (var option in new[] { "--window", "--data-dir", "--seed", "--position", "--screen", "--time-scale", "--no-multisample", "--bench-paced", "--bench-matches", "--bench-store-file", "--ads-always-fill", "--ads-no-fill", "--help", "simulate", "--matches" })
-            Assert.Contains(option, LaunchOptions.Usage);
+        var log = new RecordingLog();
+        using (Log.Use(log))
+        {
+            var options = LaunchOptions.Parse(args);
+            Assert.Equal((width, height), (options.WindowWidth, options.WindowHeight));
+        }
+        Assert.Equal(line == null ? [] : [line], log.Lines);
+    }
+
+    /// <summary>Each option the game reads, and each of simulate's, begins a line of the help that says what it does.</summary>
+    [Fact]
+    public void TheHelpDescribesEveryOptionTheGameReads()
+    {
+        var simulateOptions = Regex.Matches(SimulateCommand.Usage, "--[a-z-]+").Select(m => m.Value);
+        var lines = LaunchOptions.Usage.Split('\n');
+        var missing = LaunchOptions.OptionNames.Concat(simulateOptions)
+            .Where(name => !lines.Any(line => Regex.IsMatch(line, $@"^  (-\S+, )*{Regex.Escape(name)}(, -\S+)*( [A-Z][A-Za-z]*)? {{2,}}\w\w")))
+            .ToList();
+        Assert.Empty(missing);
+        Assert.Contains("Pipwhirl simulate", LaunchOptions.Usage);
+    }
+
+    [Fact]
+    public void TheReadmeListsTheOptionsAsTheHelpDoes()
+    {
+        var readme = File.ReadAllText(Path.Combine(AssetFolder.Root, "..", "..", "..", "README.md")).ReplaceLineEndings("\n");
+        var section = readme[(readme.IndexOf("## Options\n\n```\n", StringComparison.Ordinal) + "## Options\n\n```\n".Length)..];
+        var block = section[..section.IndexOf("```", StringComparison.Ordinal)].TrimEnd('\n').Split('\n');
+        var help = LaunchOptions.Usage.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+
+        Assert.Equal("dotnet run -c Release --project src/Pipwhirl -- [options]", block[0]);
+        Assert.Equal(help[1..], block[1..]);
     }
 }

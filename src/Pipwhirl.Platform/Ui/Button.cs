@@ -4,13 +4,40 @@ namespace Pipwhirl.Platform.Ui;
 
 /// <summary>
 /// Runs its click actions when a tap starts and ends on it (or on a child that catches taps).
-/// Its look follows its state: tinted when hovered, pressed or disabled.
+/// Its look follows its state: tinted when hovered, pressed or disabled, and while disabled it can
+/// show a look of its own over its face.
 /// </summary>
 public sealed class Button : Component
 {
     public ClickEvent onClick { get; private set; } = new();
 
-    public bool interactable { get; set; } = true;
+    private bool isInteractable = true;
+    private GameObject? disabledFace;
+
+    public bool interactable
+    {
+        get => isInteractable;
+        set
+        {
+            isInteractable = value;
+            ShowDisabledLook();
+        }
+    }
+
+    /// <summary>
+    /// Shown over the button's face while it is not interactable, and hidden while it is: a look a tint
+    /// cannot give, such as a grey face under a label that keeps its contrast. It takes the place of
+    /// <see cref="disabledColor"/>, which would darken the label and the look with it.
+    /// </summary>
+    public GameObject? disabledLook
+    {
+        get => disabledFace;
+        set
+        {
+            disabledFace = value;
+            ShowDisabledLook();
+        }
+    }
 
     public bool enabled { get; set; } = true;
 
@@ -37,12 +64,14 @@ public sealed class Button : Component
     public bool IsUsable => enabled && interactable && gameObject.activeInHierarchy;
 
     /// <summary>The tint of the current state, which multiplies the look of the whole button.</summary>
-    public Color StateTint => !interactable ? disabledColor : State switch
+    public Color StateTint => !interactable ? (disabledFace != null ? Color.white : disabledColor) : State switch
     {
         ButtonState.Pressed => pressedColor,
         ButtonState.Hovered => hoveredColor,
         _ => normalColor,
     };
+
+    private void ShowDisabledLook() => disabledFace?.SetActive(!isInteractable);
 
     internal override void AfterCopy(Func<object?, object?> remap) => onClick = onClick.CopyWith(remap);
 }

@@ -6,12 +6,29 @@ namespace Pipwhirl;
 public readonly record struct ButtonStyle(Color Face, Color Edge, Color Label)
 {
     public static readonly ButtonStyle Green = Of(new Color(0.36f, 0.80f, 0.33f));
-    public static readonly ButtonStyle Yellow = Of(new Color(1.00f, 0.78f, 0.22f));
+    /// <summary>Yellow is too light for a white label (1.6:1): it takes the dark ink.</summary>
+    public static readonly ButtonStyle Yellow = Of(new Color(1.00f, 0.78f, 0.22f)) with { Label = UiKit.Ink };
     public static readonly ButtonStyle Blue = Of(new Color(0.30f, 0.55f, 0.96f));
     public static readonly ButtonStyle Red = Of(new Color(0.93f, 0.33f, 0.36f));
     public static readonly ButtonStyle Violet = Of(new Color(0.58f, 0.40f, 0.92f));
     public static readonly ButtonStyle White = new(Color.white, new Color(0.72f, 0.72f, 0.84f), UiKit.Ink);
 
+    private static readonly Color DisabledDarkFace = new(0.40f, 0.40f, 0.45f);
+    private static readonly Color DisabledDarkEdge = new(0.27f, 0.27f, 0.32f);
+    private static readonly Color DisabledLightFace = new(0.80f, 0.80f, 0.84f);
+    private static readonly Color DisabledLightEdge = new(0.63f, 0.63f, 0.68f);
+
     /// <summary>A face colour with its own darker edge and a white label.</summary>
     public static ButtonStyle Of(Color face) => new(face, face.Darker(0.32f), Color.white);
+
+    /// <summary>
+    /// The look while the button cannot be used: grey, so that it reads as switched off beside the
+    /// coloured ones, dark under a light label and light under a dark one, so that the label stays legible.
+    /// </summary>
+    public ButtonStyle Disabled() => (Label.r + Label.g + Label.b) / 3 > 0.5f
+        ? new(DisabledDarkFace, DisabledDarkEdge, Label)
+        : new(DisabledLightFace, DisabledLightEdge, Label);
+
+    /// <summary>The top of the face's gradient; <see cref="Face"/> is its bottom.</summary>
+    public Color FaceTop => Face.Lighter(0.08f);
 }

@@ -6,8 +6,8 @@ namespace Pipwhirl;
 
 /// <summary>
 /// The game's look in one place, for every screen: the indigo-to-violet background, white rounded
-/// panels with soft shadows, chunky buttons on a darker edge that brighten under the pointer and
-/// sink when pressed, and labels in the game's typeface. Positions are canvas units relative to the
+/// panels with soft shadows, chunky buttons on a darker edge that brighten under the pointer, sink
+/// when pressed and turn grey while they cannot be used, and labels in the game's typeface. Positions are canvas units relative to the
 /// parent, y up.
 /// </summary>
 public static class UiKit
@@ -26,16 +26,19 @@ public static class UiKit
     public const float PanelShadow = 26f;
     public const float ButtonDepth = 14f;
     public const float ButtonShadow = 16f;
+    private const float DisabledFaceOverlap = 4f;
 
     /// <summary>Under the pointer a button shows its true colours; at rest it is a shade quieter.</summary>
     private static readonly Color RestTint = new(0.93f, 0.93f, 0.93f);
     private static readonly Color PressedTint = new(0.84f, 0.84f, 0.86f);
-    private static readonly Color DisabledTint = new(0.82f, 0.82f, 0.86f, 0.6f);
 
     private static readonly Color OverlayShade = new(0.05f, 0.03f, 0.15f, 0.62f);
 
     /// <summary>How many canvases wide the background and a darkening layer reach, so that they cover a window of any shape.</summary>
     private const float ScreenReach = 40f;
+
+    /// <summary>How far the background's end bands reach into its gradient: over a pixel of the smallest window.</summary>
+    private const float BleedOverlap = 12f;
 
     public static GameObject Node(Engine engine, string name, Transform? parent, float x, float y, float width, float height)
     {
@@ -56,8 +59,8 @@ public static class UiKit
         gradient.color = BackgroundTop;
         gradient.gradientBottom = BackgroundBottom;
         gradient.raycastTarget = false;
-        Bleed(engine, go.transform, "BleedTop", Engine.CanvasHeight, BackgroundTop);
-        Bleed(engine, go.transform, "BleedBottom", -Engine.CanvasHeight, BackgroundBottom);
+        Bleed(engine, go.transform, "BleedTop", 1, BackgroundTop);
+        Bleed(engine, go.transform, "BleedBottom", -1, BackgroundBottom);
         foreach (var (x, y, diameter, alpha) in Glows)
         {
             var glow = Node(engine, "Glow", go.transform, x, y, diameter, diameter).AddComponent<Image>();
@@ -74,9 +77,16 @@ public static class UiKit
         (-470, 760, 560, 0.05f), (500, 380, 420, 0.04f), (-520, -260, 380, 0.04f), (470, -760, 620, 0.05f),
     };
 
-    private static void Bleed(Engine engine, Transform parent, string name, float y, Color color)
+    /// <summary>
+    /// A band of one end colour from the canvas edge (above it for <paramref name="side"/> 1, below for -1) as far
+    /// as the screen reaches. It starts a little inside the gradient's end, where the two colours are alike, as
+    /// two soft edges meeting on one line would let a thin darker line through.
+    /// </summary>
+    private static void Bleed(Engine engine, Transform parent, string name, int side, Color color)
     {
-        var go = Node(engine, name, parent, 0, y, Engine.CanvasWidth * ScreenReach, Engine.CanvasHeight);
+        var height = Engine.CanvasHeight * ScreenReach;
+        var y = side * ((Engine.CanvasHeight + height) / 2 - BleedOverlap);
+        var go = Node(engine, name, parent, 0, y, Engine.CanvasWidth * ScreenReach, height);
         var image = go.AddComponent<Image>();
         image.color = color;
         image.raycastTarget = false;
@@ -111,10 +121,7 @@ public static class UiKit
         var face = go.AddComponent<Image>();
         face.shape = ImageShape.RoundedRectangle;
         face.cornerRadius = Math.Min(width, height) * 0.32f;
-        face.color = style.Face.Lighter(0.08f);
-        face.gradientBottom = style.Face;
-        face.depth = ButtonDepth;
-        face.depthColor = style.Edge;
+        PaintFace(face, style);
         face.shadow = ButtonShadow;
 
         var button = go.AddComponent<Button>();
@@ -122,7 +129,6 @@ public static class UiKit
         button.normalColor = RestTint;
         button.hoveredColor = Color.white;
         button.pressedColor = PressedTint;
-        button.disabledColor = DisabledTint;
         button.onClick.AddListener(() => SoundManager.instance?.PlayClick());
         if (onClick != null) button.onClick.AddListener(onClick);
 
@@ -133,6 +139,15 @@ public static class UiKit
         sheen.color = Color.white.WithAlpha(0.16f);
         sheen.raycastTarget = false;
 
+        // Disabled, the button shows a grey face of its own rather than a tint, which would fade the label
+        // into the face. A little larger than the face, so that no rim of the face's colour shows round it.
+        var disabled = Node(engine, "DisabledFace", go.transform, 0, 0, width + DisabledFaceOverlap, height + DisabledFaceOverlap).AddComponent<Image>();
+        disabled.shape = ImageShape.RoundedRectangle;
+        disabled.cornerRadius = face.cornerRadius + DisabledFaceOverlap / 2;
+        PaintFace(disabled, style.Disabled());
+        disabled.raycastTarget = false;
+        button.disabledLook = disabled.gameObject;
+
         if (label.Length > 0)
         {
             var size = height * 0.44f;
@@ -141,6 +156,14 @@ public static class UiKit
             Label(engine, "Label", go.transform, 0, 0, width * 0.86f, height * 0.8f, label, size, style.Label, bold: true);
         }
         return button;
+    }
+
+    private static void PaintFace(Image face, ButtonStyle style)
+    {
+        face.color = style.FaceTop;
+        face.gradientBottom = style.Face;
+        face.depth = ButtonDepth;
+        face.depthColor = style.Edge;
     }
 
     /// <summary>Changes a button's label, its drop included.</summary>

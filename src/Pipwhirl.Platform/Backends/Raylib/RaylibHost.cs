@@ -17,8 +17,6 @@ public static class RaylibHost
     /// <summary>A frame longer than this (a dragged window, a breakpoint) counts as this long.</summary>
     public const float MaxFrameSeconds = 0.1f;
     public const int FramesPerSecond = 60;
-    private const int MinWindowWidth = 180;
-    private const int MinWindowHeight = 320;
     private const int IconSize = 256;
 
     /// <summary>An unchanged picture is drawn again at least this often (frames).</summary>
@@ -145,21 +143,38 @@ public static class RaylibHost
     private static bool OpenWindow(RaylibHostOptions options, bool paceItself)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // The window opens hidden at the smallest size: its size for this screen is known only once it is
+        // open, and a window asked far larger than the screen should neither flash up nor claim a framebuffer that large.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(Math.Max(MinWindowWidth, options.WindowWidth), Math.Max(MinWindowHeight, options.WindowHeight), options.Title);
+        InitWindow(RaylibHostOptions.MinWidth, RaylibHostOptions.MinHeight, options.Title);
         if (!IsWindowReady())
         {
             Log.Line("The game window could not be opened: no display, or no OpenGL 3.3 driver.");
             return false;
         }
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        SetWindowMinSize(RaylibHostOptions.MinWidth, RaylibHostOptions.MinHeight);
+        FitToScreen(options.WindowWidth, options.WindowHeight);
+        ClearWindowState(ConfigFlags.HiddenWindow);
         // The game paces its own frames, as it does not always draw one; the empty window keeps Raylib's pacing.
         SetTargetFPS(paceItself || (options.IsBenchmark && !options.BenchPaced) ? 0 : FramesPerSecond);
         SetIcon(Path.Combine(options.AssetsRoot, options.IconFile));
         return true;
+    }
+
+    /// <summary>Gives the window the size asked for, or a smaller one that fits the screen it is on, in the middle of that screen.</summary>
+    private static void FitToScreen(int width, int height)
+    {
+        var monitor = GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        var (w, h) = WindowFit.ToScreen(width, height, screenWidth, screenHeight);
+        if (WindowFit.Note(width, height, screenWidth, screenHeight) is { } note) Log.Line(note);
+        SetWindowSize(w, h);
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        var corner = GetMonitorPosition(monitor);
+        SetWindowPosition((int)corner.X + (screenWidth - w) / 2, (int)corner.Y + (screenHeight - h) / 2);
     }
 
     private static void SetIcon(string file)

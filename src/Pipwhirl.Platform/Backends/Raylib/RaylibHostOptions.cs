@@ -6,6 +6,11 @@ public sealed record RaylibHostOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The smallest window, in pixels; the game is still readable at this size.</summary>
+    public const int MinWidth = 180;
+    public const int MinHeight = 320;
+
+    /// <summary>The size asked for; a window larger than the screen opens smaller (see <see cref="WindowFit"/>).</summary>
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
     public string Title { get; init; } = "Pipwhirl";
