@@ -63,6 +63,7 @@ public partial class Board
     public void ConfigureBoard(BoardConfig boardConfig)
     {
         state = BoardState.Idle;
+        ForgetSavedPieces();
         position = new Position(CheckedActivePlayers(boardConfig.activePlayers), CheckedPieceCount(boardConfig.numberOfPiecesPerPlayer));
         ApplyBoardLook(boardConfig);
         CalculateBoard();

@@ -5,6 +5,16 @@ namespace Pipwhirl;
 /// <summary>The board's part of the saved match: its move state, the extra-roll flag and the grid.</summary>
 public partial class Board
 {
+    /// <summary>
+    /// What the last save of this board wrote for each piece, under <see cref="savedKeys"/> into
+    /// <see cref="savedTo"/>: between two rolls only the pieces that moved differ, and the others need no
+    /// look-up in the store. Forgotten whenever the board's keys may hold something else (a load, a new match).
+    /// </summary>
+    private BoardLocation[,]? savedPieces;
+
+    private IPreferenceStore? savedTo;
+    private SavedMatchKeys? savedKeys;
+
     /// <summary>Writes the board keys under <paramref name="type"/>, the saved match's prefix.</summary>
     public void SaveBoard(string type) => SaveBoard(SavedMatchKeys.For(type));
 
@@ -13,16 +23,34 @@ public partial class Board
     {
         SavedMatchWrites.SetString(keys.boardState, SavedMatch.BoardStateText(state));
         SavedMatchWrites.SetInt(keys.secondDie, secondDie ? 1 : 0);
+        var store = Prefs.Store;
+        var grid = pieceLocations;
+        var known = ReferenceEquals(savedTo, store) && ReferenceEquals(savedKeys, keys) && savedPieces != null
+            && savedPieces.GetLength(1) == grid.GetLength(1);
+        if (!known) savedPieces = new BoardLocation[maxPlayers, grid.GetLength(1)];
+        var saved = savedPieces!;
         for (var s = 0; s < maxPlayers; s++)
         {
             if (!activePlayers[s]) continue;
-            for (var j = 0; j < numberOfPiecesPerPlayer; j++) SavedMatch.WritePiece(keys, s, j, pieceLocations[s, j]);
+            for (var j = 0; j < numberOfPiecesPerPlayer; j++)
+            {
+                var location = grid[s, j];
+                if (known && saved[s, j] == location) continue;
+                SavedMatch.WritePiece(keys, s, j, location);
+                saved[s, j] = location;
+            }
         }
+        savedTo = store;
+        savedKeys = keys;
     }
+
+    /// <summary>The next save compares every piece with the store again.</summary>
+    private void ForgetSavedPieces() => savedTo = null;
 
     /// <summary>Restores the board keys under <paramref name="type"/>; an unknown text leaves what the board already had.</summary>
     public void LoadBoard(string type)
     {
+        ForgetSavedPieces();
         var keys = SavedMatchKeys.For(type);
         state = SavedMatch.ParseBoardState(Prefs.GetString(keys.boardState, SavedMatch.DefaultBoardState), state);
         secondDie = Prefs.GetInt(keys.secondDie, 0) == 1;
