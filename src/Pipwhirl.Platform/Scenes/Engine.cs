@@ -213,15 +213,19 @@ public sealed partial class Engine
     private void StartPending()
     {
         if (starting.Count == 0) return;
+        // Most frames start nothing: the list then holds only behaviours of inactive objects, left as they are.
+        var any = false;
         for (var i = 0; i < starting.Count; i++)
         {
             var b = starting[i];
-            if (!b.awoken || b.started || !b.enabled || b.gameObject.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
+            if (b.started || b.gameObject.IsDestroyed) { any = true; continue; }
+            if (!b.awoken || !b.enabled || !b.gameObject.activeInHierarchy) continue;
             if (IsHeld(b.gameObject)) continue; // starts with its first step once the hold ends
             b.started = true;
+            any = true;
             b.RunStart();
         }
-        starting.RemoveAll(b => b.started || b.gameObject.IsDestroyed);
+        if (any) starting.RemoveAll(b => b.started || b.gameObject.IsDestroyed);
     }
 
     internal void OnBehaviourAdded(Behaviour behaviour)

@@ -132,6 +132,7 @@ public sealed class Sequence
             sorted = true;
         }
         elapsed += dt;
+        // Entries are values: each change is written back before anything runs that may add to the list.
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
@@ -140,15 +141,22 @@ public sealed class Sequence
             if (e.Callback != null)
             {
                 e.Done = true;
+                entries[i] = e;
                 e.Callback();
                 if (!IsActive) return true;
                 continue;
             }
             var tween = e.Tween!;
-            if (tween.TargetGone) { e.Done = true; continue; }
+            if (tween.TargetGone)
+            {
+                e.Done = true;
+                entries[i] = e;
+                continue;
+            }
             if (!e.Begun)
             {
                 e.Begun = true;
+                entries[i] = e;
                 tween.Begin();
             }
             var fraction = tween.Duration <= 0 ? 1.0 : (elapsed - e.Start) / tween.Duration;
@@ -157,6 +165,7 @@ public sealed class Sequence
             {
                 fraction = 1.0;
                 e.Done = true;
+                entries[i] = e;
             }
             else if (fraction < Epsilon / Math.Max(tween.Duration, Epsilon))
             {
@@ -173,13 +182,14 @@ public sealed class Sequence
         return true;
     }
 
-    private sealed class Entry(double start, Tween? tween, Action? callback, int order)
+    /// <summary>A step of the timeline, held by value so that building a move's many steps allocates none of them.</summary>
+    private struct Entry(double start, Tween? tween, Action? callback, int order)
     {
-        public int Order { get; } = order;
-        public double Start { get; } = start;
-        public Tween? Tween { get; } = tween;
-        public Action? Callback { get; } = callback;
-        public bool Begun { get; set; }
-        public bool Done { get; set; }
+        public readonly int Order = order;
+        public readonly double Start = start;
+        public readonly Tween? Tween = tween;
+        public readonly Action? Callback = callback;
+        public bool Begun;
+        public bool Done;
     }
 }

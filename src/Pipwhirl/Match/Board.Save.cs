@@ -35,7 +35,7 @@ public partial class Board
             for (var j = 0; j < numberOfPiecesPerPlayer; j++)
             {
                 var location = grid[s, j];
-                if (known && saved[s, j] == location) continue;
+                if (known && saved[s, j].CellKey == location.CellKey && saved[s, j].arrivalOrder == location.arrivalOrder) continue;
                 SavedMatch.WritePiece(keys, s, j, location);
                 saved[s, j] = location;
             }
