@@ -21,9 +21,9 @@ public partial class Board
     /// <summary>Writes the board keys of <paramref name="keys"/>; a key whose value is stored already is left alone.</summary>
     public void SaveBoard(SavedMatchKeys keys)
     {
-        SavedMatchWrites.SetString(keys.boardState, SavedMatch.BoardStateText(state));
-        SavedMatchWrites.SetInt(keys.secondDie, secondDie ? 1 : 0);
         var store = Prefs.Store;
+        SavedMatchWrites.SetString(store, keys.boardState, SavedMatch.BoardStateText(state));
+        SavedMatchWrites.SetInt(store, keys.secondDie, secondDie ? 1 : 0);
         var grid = pieceLocations;
         var known = ReferenceEquals(savedTo, store) && ReferenceEquals(savedKeys, keys) && savedPieces != null
             && savedPieces.GetLength(1) == grid.GetLength(1);
@@ -36,7 +36,7 @@ public partial class Board
             {
                 var location = grid[s, j];
                 if (known && saved[s, j].CellKey == location.CellKey && saved[s, j].arrivalOrder == location.arrivalOrder) continue;
-                SavedMatch.WritePiece(keys, s, j, location);
+                SavedMatch.WritePiece(store, keys, s, j, location);
                 saved[s, j] = location;
             }
         }

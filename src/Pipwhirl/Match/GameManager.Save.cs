@@ -13,12 +13,13 @@ public sealed partial class GameManager
     public void SaveGame()
     {
         var keys = SavedMatchKeys.For(gameType);
-        if (SavedMatch.GameStateText(state) is { } stateText) SavedMatchWrites.SetString(keys.gameState, stateText);
-        SavedMatchWrites.SetInt(keys.currentDie, currentDie);
-        SavedMatchWrites.SetInt(keys.numberOfSixs, numberOfSixs);
-        SavedMatchWrites.SetInt(keys.currentPlayer, currentPlayer);
-        SavedMatchWrites.SetInt(keys.rerollLeft, rerollLeft);
-        SavedMatchWrites.SetInt(keys.fastForwardOpened, fastForwardOpened ? 1 : 0);
+        var store = Prefs.Store;
+        if (SavedMatch.GameStateText(state) is { } stateText) SavedMatchWrites.SetString(store, keys.gameState, stateText);
+        SavedMatchWrites.SetInt(store, keys.currentDie, currentDie);
+        SavedMatchWrites.SetInt(store, keys.numberOfSixs, numberOfSixs);
+        SavedMatchWrites.SetInt(store, keys.currentPlayer, currentPlayer);
+        SavedMatchWrites.SetInt(store, keys.rerollLeft, rerollLeft);
+        SavedMatchWrites.SetInt(store, keys.fastForwardOpened, fastForwardOpened ? 1 : 0);
         board.SaveBoard(keys);
         if (!GameConfig.IsSaveValid(gameType)) GameConfig.SetSaveValid(gameType, true);
     }
