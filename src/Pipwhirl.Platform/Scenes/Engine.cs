@@ -259,9 +259,12 @@ public sealed partial class Engine
     private void CollectSleeping(Transform t)
     {
         if (!t.gameObject.activeSelf) return;
-        foreach (var c in t.gameObject.Components)
-            if (c is Behaviour { awoken: false } b) toAwake.Add(b);
-        foreach (var child in t.Children) CollectSleeping(child);
+        // Counted loops: an activation walks the whole subtree, and enumerators through the interfaces would each be allocated.
+        var components = t.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { awoken: false } b) toAwake.Add(b);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) CollectSleeping(children[i]);
     }
 
     /// <summary>Destroys <paramref name="go"/> and its children at the end of the frame.</summary>

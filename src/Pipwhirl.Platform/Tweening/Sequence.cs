@@ -11,8 +11,10 @@ namespace Pipwhirl.Platform.Tweening;
 public sealed class Sequence
 {
     private const double Epsilon = 1e-7;
-    private readonly List<Entry> entries = new();
     private readonly TweenRunner runner;
+
+    /// <summary>The timeline's steps, in a list lent by the runner and handed back once the sequence has stopped playing.</summary>
+    private List<Entry>? entries;
     private double lastAppendedStart;
     private Action? onComplete;
     private double elapsed;
@@ -21,6 +23,7 @@ public sealed class Sequence
     internal Sequence(TweenRunner runner, long createdFrame, Behaviour? owner, GameObject? livesOn)
     {
         this.runner = runner;
+        entries = runner.LendEntries();
         CreatedFrame = createdFrame;
         Owner = owner;
         LivesOn = livesOn;
@@ -106,16 +109,27 @@ public sealed class Sequence
             tween.Solo = null;
             tween.PlayedIn = this;
         }
+        Duration = Math.Max(Duration, start + (tween?.Duration ?? 0));
+        // A sequence that has stopped playing keeps no steps: none of them would ever run.
+        if (entries == null) return;
         var entry = new Entry(start, tween, callback, entries.Count);
         if (entries.Count > 0 && entries[^1].Start > start) sorted = false;
         entries.Add(entry);
-        Duration = Math.Max(Duration, start + (tween?.Duration ?? 0));
+    }
+
+    /// <summary>Hands the list of steps back to the runner, once the runner no longer plays this sequence.</summary>
+    internal void ReturnEntries()
+    {
+        if (entries == null) return;
+        runner.TakeBackEntries(entries);
+        entries = null;
     }
 
     /// <summary>Seconds until the next callback or the end, for a simulation that skips idle time.</summary>
     internal double NextEventDelay()
     {
         var next = Duration - elapsed;
+        if (entries == null) return Math.Max(0, next);
         foreach (var e in entries)
             if (e.Callback != null && !e.Done && e.Start - elapsed < next) next = e.Start - elapsed;
         return Math.Max(0, next);
@@ -124,7 +138,7 @@ public sealed class Sequence
     /// <summary>Moves the timeline on; returns true when it has finished.</summary>
     internal bool Advance(double dt)
     {
-        if (!IsActive) return true;
+        if (!IsActive || entries == null) return true;
         if (!sorted)
         {
             // Stable: entries at the same time keep the order they were added in.
@@ -183,7 +197,7 @@ public sealed class Sequence
     }
 
     /// <summary>A step of the timeline, held by value so that building a move's many steps allocates none of them.</summary>
-    private struct Entry(double start, Tween? tween, Action? callback, int order)
+    internal struct Entry(double start, Tween? tween, Action? callback, int order)
     {
         public readonly int Order = order;
         public readonly double Start = start;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl;
@@ -10,7 +11,7 @@ public partial class Board
     /// <see cref="savedTo"/>: between two rolls only the pieces that moved differ, and the others need no
     /// look-up in the store. Forgotten whenever the board's keys may hold something else (a load, a new match).
     /// </summary>
-    private BoardLocation[,]? savedPieces;
+    private BoardLocation[]? savedPieces;
 
     private IPreferenceStore? savedTo;
     private SavedMatchKeys? savedKeys;
@@ -25,19 +26,23 @@ public partial class Board
         SavedMatchWrites.SetString(store, keys.boardState, SavedMatch.BoardStateText(state));
         SavedMatchWrites.SetInt(store, keys.secondDie, secondDie ? 1 : 0);
         var grid = pieceLocations;
-        var known = ReferenceEquals(savedTo, store) && ReferenceEquals(savedKeys, keys) && savedPieces != null
-            && savedPieces.GetLength(1) == grid.GetLength(1);
-        if (!known) savedPieces = new BoardLocation[maxPlayers, grid.GetLength(1)];
+        var entries = Position.EntriesOf(grid);
+        var known = ReferenceEquals(savedTo, store) && ReferenceEquals(savedKeys, keys) && savedPieces?.Length == entries.Length;
+        // Most saves follow a roll that moved nothing or one piece: the whole grid is compared at once first.
+        if (known && MemoryMarshal.AsBytes(entries).SequenceEqual(MemoryMarshal.AsBytes(savedPieces.AsSpan()))) return;
+        if (!known) savedPieces = new BoardLocation[entries.Length];
         var saved = savedPieces!;
+        var stride = grid.GetLength(1);
         for (var s = 0; s < maxPlayers; s++)
         {
             if (!activePlayers[s]) continue;
             for (var j = 0; j < numberOfPiecesPerPlayer; j++)
             {
-                var location = grid[s, j];
-                if (known && saved[s, j].CellKey == location.CellKey && saved[s, j].arrivalOrder == location.arrivalOrder) continue;
+                var at = s * stride + j;
+                var location = entries[at];
+                if (known && saved[at] == location) continue;
                 SavedMatch.WritePiece(store, keys, s, j, location);
-                saved[s, j] = location;
+                saved[at] = location;
             }
         }
         savedTo = store;
