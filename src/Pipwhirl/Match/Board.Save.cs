@@ -15,6 +15,8 @@ public partial class Board
 
     private IPreferenceStore? savedTo;
     private SavedMatchKeys? savedKeys;
+    private string? savedState;
+    private int? savedSecondDie;
 
     /// <summary>Writes the board keys under <paramref name="type"/>, the saved match's prefix.</summary>
     public void SaveBoard(string type) => SaveBoard(SavedMatchKeys.For(type));
@@ -23,11 +25,14 @@ public partial class Board
     public void SaveBoard(SavedMatchKeys keys)
     {
         var store = Prefs.Store;
-        SavedMatchWrites.SetString(store, keys.boardState, SavedMatch.BoardStateText(state));
-        SavedMatchWrites.SetInt(store, keys.secondDie, secondDie ? 1 : 0);
         var grid = pieceLocations;
         var entries = Position.EntriesOf(grid);
         var known = ReferenceEquals(savedTo, store) && ReferenceEquals(savedKeys, keys) && savedPieces?.Length == entries.Length;
+        var stateText = SavedMatch.BoardStateText(state);
+        SavedMatchWrites.SetString(store, keys.boardState, stateText, known ? savedState : null);
+        savedState = stateText;
+        SavedMatchWrites.SetInt(store, keys.secondDie, secondDie ? 1 : 0, known ? savedSecondDie : null);
+        savedSecondDie = secondDie ? 1 : 0;
         // Most saves follow a roll that moved nothing or one piece: the whole grid is compared at once first.
         if (known && MemoryMarshal.AsBytes(entries).SequenceEqual(MemoryMarshal.AsBytes(savedPieces.AsSpan()))) return;
         if (!known) savedPieces = new BoardLocation[entries.Length];
@@ -41,7 +46,7 @@ public partial class Board
                 var at = s * stride + j;
                 var location = entries[at];
                 if (known && saved[at] == location) continue;
-                SavedMatch.WritePiece(store, keys, s, j, location);
+                SavedMatch.WritePiece(store, keys, s, j, location, known ? saved[at] : null);
                 saved[at] = location;
             }
         }

@@ -44,6 +44,7 @@ public sealed partial class GameManager
     /// <summary>Every field a match changes, back to what a new scene's controller holds before it starts.</summary>
     private void ResetMatchFields()
     {
+        ForgetSavedGame();
         state = GameState.Roll;
         rollWaitTask = null;
         rewardTask = null;

@@ -22,6 +22,25 @@ public static class SavedMatchWrites
         if (store.GetInt(key, ~value) != value) store.SetInt(key, value);
     }
 
+    /// <summary>
+    /// As <see cref="SetInt(IPreferenceStore, string, int)"/> for a key whose stored value the caller knows because
+    /// it wrote it last (<paramref name="held"/>; null when it does not know): an unchanged value needs no look-up
+    /// and a changed one no read.
+    /// </summary>
+    public static void SetInt(IPreferenceStore store, string key, int value, int? held)
+    {
+        if (held == value) return;
+        if (held.HasValue) store.SetInt(key, value);
+        else SetInt(store, key, value);
+    }
+
+    /// <summary>As <see cref="SetInt(IPreferenceStore, string, int, int?)"/>, for a text.</summary>
+    public static void SetString(IPreferenceStore store, string key, string value, string? held)
+    {
+        if (held == null) SetString(store, key, value);
+        else if (!string.Equals(held, value, StringComparison.Ordinal)) store.SetString(key, value);
+    }
+
     public static void SetString(IPreferenceStore store, string key, string value)
     {
         var held = store.GetString(key, NoText);
