@@ -31,8 +31,7 @@ public partial class Board
         LastMove = default;
         SetPieceMoveTimeNormal();
         position.Reset();
-        for (var s = 0; s < maxPlayers; s++)
-            for (var j = 0; j < numberOfPiecesPerPlayer; j++) TurnPieceButtonOff(s, j);
+        WithdrawAllPieces();
         AdjustPieces();
     }
 }
