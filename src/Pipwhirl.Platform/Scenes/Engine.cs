@@ -213,15 +213,19 @@ public sealed partial class Engine
     private void StartPending()
     {
         if (starting.Count == 0) return;
+        // Most frames start nothing: the list then holds only behaviours of inactive objects, left as they are.
+        var any = false;
         for (var i = 0; i < starting.Count; i++)
         {
             var b = starting[i];
-            if (!b.awoken || b.started || !b.enabled || b.gameObject.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
+            if (b.started || b.gameObject.IsDestroyed) { any = true; continue; }
+            if (!b.awoken || !b.enabled || !b.gameObject.activeInHierarchy) continue;
             if (IsHeld(b.gameObject)) continue; // starts with its first step once the hold ends
             b.started = true;
+            any = true;
             b.RunStart();
         }
-        starting.RemoveAll(b => b.started || b.gameObject.IsDestroyed);
+        if (any) starting.RemoveAll(b => b.started || b.gameObject.IsDestroyed);
     }
 
     internal void OnBehaviourAdded(Behaviour behaviour)
@@ -255,9 +259,12 @@ public sealed partial class Engine
     private void CollectSleeping(Transform t)
     {
         if (!t.gameObject.activeSelf) return;
-        foreach (var c in t.gameObject.Components)
-            if (c is Behaviour { awoken: false } b) toAwake.Add(b);
-        foreach (var child in t.Children) CollectSleeping(child);
+        // Counted loops: an activation walks the whole subtree, and enumerators through the interfaces would each be allocated.
+        var components = t.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { awoken: false } b) toAwake.Add(b);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) CollectSleeping(children[i]);
     }
 
     /// <summary>Destroys <paramref name="go"/> and its children at the end of the frame.</summary>

@@ -11,8 +11,10 @@ namespace Pipwhirl.Platform.Tweening;
 public sealed class Sequence
 {
     private const double Epsilon = 1e-7;
-    private readonly List<Entry> entries = new();
     private readonly TweenRunner runner;
+
+    /// <summary>The timeline's steps, in a list lent by the runner and handed back once the sequence has stopped playing.</summary>
+    private List<Entry>? entries;
     private double lastAppendedStart;
     private Action? onComplete;
     private double elapsed;
@@ -21,6 +23,7 @@ public sealed class Sequence
     internal Sequence(TweenRunner runner, long createdFrame, Behaviour? owner, GameObject? livesOn)
     {
         this.runner = runner;
+        entries = runner.LendEntries();
         CreatedFrame = createdFrame;
         Owner = owner;
         LivesOn = livesOn;
@@ -106,16 +109,27 @@ public sealed class Sequence
             tween.Solo = null;
             tween.PlayedIn = this;
         }
+        Duration = Math.Max(Duration, start + (tween?.Duration ?? 0));
+        // A sequence that has stopped playing keeps no steps: none of them would ever run.
+        if (entries == null) return;
         var entry = new Entry(start, tween, callback, entries.Count);
         if (entries.Count > 0 && entries[^1].Start > start) sorted = false;
         entries.Add(entry);
-        Duration = Math.Max(Duration, start + (tween?.Duration ?? 0));
+    }
+
+    /// <summary>Hands the list of steps back to the runner, once the runner no longer plays this sequence.</summary>
+    internal void ReturnEntries()
+    {
+        if (entries == null) return;
+        runner.TakeBackEntries(entries);
+        entries = null;
     }
 
     /// <summary>Seconds until the next callback or the end, for a simulation that skips idle time.</summary>
     internal double NextEventDelay()
     {
         var next = Duration - elapsed;
+        if (entries == null) return Math.Max(0, next);
         foreach (var e in entries)
             if (e.Callback != null && !e.Done && e.Start - elapsed < next) next = e.Start - elapsed;
         return Math.Max(0, next);
@@ -124,7 +138,7 @@ public sealed class Sequence
     /// <summary>Moves the timeline on; returns true when it has finished.</summary>
     internal bool Advance(double dt)
     {
-        if (!IsActive) return true;
+        if (!IsActive || entries == null) return true;
         if (!sorted)
         {
             // Stable: entries at the same time keep the order they were added in.
@@ -132,6 +146,7 @@ public sealed class Sequence
             sorted = true;
         }
         elapsed += dt;
+        // Entries are values: each change is written back before anything runs that may add to the list.
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
@@ -140,15 +155,22 @@ public sealed class Sequence
             if (e.Callback != null)
             {
                 e.Done = true;
+                entries[i] = e;
                 e.Callback();
                 if (!IsActive) return true;
                 continue;
             }
             var tween = e.Tween!;
-            if (tween.TargetGone) { e.Done = true; continue; }
+            if (tween.TargetGone)
+            {
+                e.Done = true;
+                entries[i] = e;
+                continue;
+            }
             if (!e.Begun)
             {
                 e.Begun = true;
+                entries[i] = e;
                 tween.Begin();
             }
             var fraction = tween.Duration <= 0 ? 1.0 : (elapsed - e.Start) / tween.Duration;
@@ -157,6 +179,7 @@ public sealed class Sequence
             {
                 fraction = 1.0;
                 e.Done = true;
+                entries[i] = e;
             }
             else if (fraction < Epsilon / Math.Max(tween.Duration, Epsilon))
             {
@@ -173,13 +196,14 @@ public sealed class Sequence
         return true;
     }
 
-    private sealed class Entry(double start, Tween? tween, Action? callback, int order)
+    /// <summary>A step of the timeline, held by value so that building a move's many steps allocates none of them.</summary>
+    internal struct Entry(double start, Tween? tween, Action? callback, int order)
     {
-        public int Order { get; } = order;
-        public double Start { get; } = start;
-        public Tween? Tween { get; } = tween;
-        public Action? Callback { get; } = callback;
-        public bool Begun { get; set; }
-        public bool Done { get; set; }
+        public readonly int Order = order;
+        public readonly double Start = start;
+        public readonly Tween? Tween = tween;
+        public readonly Action? Callback = callback;
+        public bool Begun;
+        public bool Done;
     }
 }

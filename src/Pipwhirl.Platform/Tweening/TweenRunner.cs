@@ -10,6 +10,11 @@ public sealed class TweenRunner
     private readonly List<Tween> unplaced = new();
     private bool anyRemoved;
 
+    /// <summary>Lists of steps of sequences that have stopped playing, for the next sequences: a move's timeline is long.</summary>
+    private readonly Stack<List<Sequence.Entry>> spareEntries = new();
+
+    private const int SpareEntryLists = 16;
+
     internal TweenRunner(Engine engine) => this.engine = engine;
 
     public int PlayingCount => playing.Count;
@@ -89,7 +94,24 @@ public sealed class TweenRunner
     {
         if (!anyRemoved) return;
         anyRemoved = false;
-        playing.RemoveAll(static s => !s.IsActive);
+        // Keeps the order of the sequences that play on; those that stopped give back their lists of steps.
+        var kept = 0;
+        for (var i = 0; i < playing.Count; i++)
+        {
+            var s = playing[i];
+            if (s.IsActive) playing[kept++] = s;
+            else s.ReturnEntries();
+        }
+        playing.RemoveRange(kept, playing.Count - kept);
+    }
+
+    internal List<Sequence.Entry> LendEntries() => spareEntries.TryPop(out var list) ? list : new List<Sequence.Entry>();
+
+    internal void TakeBackEntries(List<Sequence.Entry> list)
+    {
+        if (spareEntries.Count >= SpareEntryLists) return;
+        list.Clear();
+        spareEntries.Push(list);
     }
 
     /// <summary>

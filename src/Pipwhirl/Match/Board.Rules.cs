@@ -63,6 +63,7 @@ public partial class Board
     public void ConfigureBoard(BoardConfig boardConfig)
     {
         state = BoardState.Idle;
+        ForgetSavedPieces();
         position = new Position(CheckedActivePlayers(boardConfig.activePlayers), CheckedPieceCount(boardConfig.numberOfPiecesPerPlayer));
         ApplyBoardLook(boardConfig);
         CalculateBoard();
@@ -97,7 +98,7 @@ public partial class Board
         if (count >= 2 && !agent)
         {
             for (var rest = movable; rest != 0; rest &= rest - 1)
-                TurnPieceButtonOn(currentPlayer, System.Numerics.BitOperations.TrailingZeroCount(rest));
+                OfferPiece(currentPlayer, System.Numerics.BitOperations.TrailingZeroCount(rest));
         }
         return count;
     }
@@ -112,7 +113,7 @@ public partial class Board
         playerEaten = false;
         secondDie = false;
         for (var i = 0; i < numberOfPiecesPerPlayer; i++)
-            if (IsPossibleAction(i)) TurnPieceButtonOff(currentPlayer, i);
+            if (IsPossibleAction(i)) WithdrawPiece(currentPlayer, i);
         currentPiece = pieceIndex;
         state = BoardState.Running;
         var move = position.Move(currentPlayer, pieceIndex, currentDie);
@@ -130,7 +131,34 @@ public partial class Board
     public void TurnButtonsOff()
     {
         if (currentPlayer < 0) return;
-        for (var i = 0; i < numberOfPiecesPerPlayer; i++) TurnPieceButtonOff(currentPlayer, i);
+        for (var i = 0; i < numberOfPiecesPerPlayer; i++) WithdrawPiece(currentPlayer, i);
+    }
+
+    /// <summary>
+    /// Per seat, the pieces whose tap target is shown, bit i for piece i: a computer seat's pieces are never
+    /// offered, and the board need not hide on every roll what is hidden already.
+    /// </summary>
+    private uint[] offeredPieces = new uint[maxPlayers];
+
+    private void OfferPiece(int seat, int piece)
+    {
+        offeredPieces[seat] |= 1u << piece;
+        TurnPieceButtonOn(seat, piece);
+    }
+
+    private void WithdrawPiece(int seat, int piece)
+    {
+        if ((offeredPieces[seat] & 1u << piece) == 0) return;
+        offeredPieces[seat] &= ~(1u << piece);
+        TurnPieceButtonOff(seat, piece);
+    }
+
+    /// <summary>Every piece's tap target hidden, as on new piece objects.</summary>
+    private void WithdrawAllPieces()
+    {
+        for (var s = 0; s < maxPlayers; s++)
+            for (var j = 0; j < numberOfPiecesPerPlayer; j++) TurnPieceButtonOff(s, j);
+        Array.Clear(offeredPieces);
     }
 
     /// <summary>Whether the match controller's auto-play option is on.</summary>

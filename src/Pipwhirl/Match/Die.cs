@@ -51,4 +51,13 @@ public sealed class Die : Behaviour
 
     /// <summary>Stops the roll where it stands; neither its remaining turn nor its callback runs.</summary>
     public void KillSequence() => rollSequence?.Kill();
+
+    /// <summary>As the die of a new match: no roll so far, at normal speed, upright.</summary>
+    public void BeginAgain()
+    {
+        KillSequence();
+        rollSequence = null;
+        SetRollTimeNormal();
+        transform.localEulerAngles = Vector3.Zero;
+    }
 }

@@ -7,20 +7,52 @@ namespace Pipwhirl;
 public sealed partial class GameManager
 {
     /// <summary>
+    /// What the last save of this controller wrote, and under which keys into which store: a key whose value is
+    /// known needs no look-up when the value is the same, and no read when it changed. Forgotten whenever the keys
+    /// may hold something else (a load, a new match).
+    /// </summary>
+    private IPreferenceStore? savedTo;
+
+    private SavedMatchKeys? savedUnder;
+    private string? savedState;
+    private int? savedDie, savedSixes, savedPlayer, savedRerollLeft, savedFastForward;
+
+    /// <summary>
     /// Writes the controller keys, then the board's, then the flag: a save is whole before it counts. Only
     /// the keys whose stored value differs are written; the store ends up as a write of every key leaves it.
     /// </summary>
     public void SaveGame()
     {
         var keys = SavedMatchKeys.For(gameType);
-        if (SavedMatch.GameStateText(state) is { } stateText) SavedMatchWrites.SetString(keys.gameState, stateText);
-        SavedMatchWrites.SetInt(keys.currentDie, currentDie);
-        SavedMatchWrites.SetInt(keys.numberOfSixs, numberOfSixs);
-        SavedMatchWrites.SetInt(keys.currentPlayer, currentPlayer);
-        SavedMatchWrites.SetInt(keys.rerollLeft, rerollLeft);
-        SavedMatchWrites.SetInt(keys.fastForwardOpened, fastForwardOpened ? 1 : 0);
+        var store = Prefs.Store;
+        if (!ReferenceEquals(savedTo, store) || !ReferenceEquals(savedUnder, keys)) ForgetSavedGame();
+        if (SavedMatch.GameStateText(state) is { } stateText)
+        {
+            SavedMatchWrites.SetString(store, keys.gameState, stateText, savedState);
+            savedState = stateText;
+        }
+        SavedMatchWrites.SetInt(store, keys.currentDie, currentDie, savedDie);
+        savedDie = currentDie;
+        SavedMatchWrites.SetInt(store, keys.numberOfSixs, numberOfSixs, savedSixes);
+        savedSixes = numberOfSixs;
+        SavedMatchWrites.SetInt(store, keys.currentPlayer, currentPlayer, savedPlayer);
+        savedPlayer = currentPlayer;
+        SavedMatchWrites.SetInt(store, keys.rerollLeft, rerollLeft, savedRerollLeft);
+        savedRerollLeft = rerollLeft;
+        SavedMatchWrites.SetInt(store, keys.fastForwardOpened, fastForwardOpened ? 1 : 0, savedFastForward);
+        savedFastForward = fastForwardOpened ? 1 : 0;
+        savedTo = store;
+        savedUnder = keys;
         board.SaveBoard(keys);
         if (!GameConfig.IsSaveValid(gameType)) GameConfig.SetSaveValid(gameType, true);
+    }
+
+    /// <summary>The next save reads every controller key from the store again.</summary>
+    private void ForgetSavedGame()
+    {
+        savedTo = null;
+        savedState = null;
+        savedDie = savedSixes = savedPlayer = savedRerollLeft = savedFastForward = null;
     }
 
     /// <summary>
@@ -29,6 +61,7 @@ public sealed partial class GameManager
     /// </summary>
     public void LoadGame()
     {
+        ForgetSavedGame();
         var prefix = SavedMatch.Prefix(gameType);
         if (SavedMatchCheck.FindFault(prefix, board.ActivePlayers, board.NumberOfPiecesPerPlayer) is { } fault)
         {

@@ -29,14 +29,8 @@ public sealed partial class GameManager
 
     protected override void Start()
     {
-        coinCount = UserManager.GetCoinCount();
-        // The counter is shown again only for a prize.
-        CoinCountPanel.instance?.SetCoinCount(coinCount);
-        CoinCountPanel.instance?.gameObject.SetActive(false);
-        ShowLevel();
-        gameType = GameConfig.GetGameType();
-        realPlayer = GameConfig.GetRealPlayer();
-        if (gameType == GameType.Multiplayer) rerollButtonGO.SetActive(false);
+        screenLook = MatchScreenLook.Of(this);
+        ReadProfile();
         HandleBoardConfiguration();
         if (!HasActiveSeat())
         {
@@ -48,6 +42,25 @@ public sealed partial class GameManager
         }
         AdjustAgents();
         AdjustPanels();
+        OpenMatch();
+    }
+
+    /// <summary>The balance, the level, the game type and who plays each seat, as the profile has them now.</summary>
+    private void ReadProfile()
+    {
+        coinCount = UserManager.GetCoinCount();
+        // The counter is shown again only for a prize.
+        CoinCountPanel.instance?.SetCoinCount(coinCount);
+        CoinCountPanel.instance?.gameObject.SetActive(false);
+        ShowLevel();
+        gameType = GameConfig.GetGameType();
+        realPlayer = GameConfig.GetRealPlayer();
+        if (gameType == GameType.Multiplayer) rerollButtonGO.SetActive(false);
+    }
+
+    /// <summary>The match itself: at the position to open, the saved one resumed, or a new one.</summary>
+    private void OpenMatch()
+    {
         if (Engine.GetService<MatchStart>() is { } start) BeginAt(start.start);
         else if (GameConfig.IsSaveValid(gameType)) LoadGame();
         else BeginNewMatch();

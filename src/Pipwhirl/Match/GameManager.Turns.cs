@@ -38,8 +38,11 @@ public sealed partial class GameManager
         ShowNoMove(-1);
         ShowTurn();
         dice[currentPlayer]?.SetActive(true);
-        dieControllers[currentPlayer]?.Roll(currentDie, RollingEnded);
+        dieControllers[currentPlayer]?.Roll(currentDie, rollingEnded ??= RollingEnded);
     }
+
+    /// <summary><see cref="RollingEnded"/> as the dice call it back, made once rather than at every roll.</summary>
+    private Action? rollingEnded;
 
     /// <summary>The die has come to rest: offer the pieces, or let the post-roll task act.</summary>
     public void RollingEnded()

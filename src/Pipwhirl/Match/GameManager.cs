@@ -67,7 +67,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The roll of the current turn, 1 to 6; 0 before the first roll.</summary>
     public int currentDie;
 
-    public int rerollLeft = 10;
+    public int rerollLeft = SavedMatch.DefaultRerollLeft;
 
     /// <summary>The previous roll in the current seat's turn; −1 at the start of each turn.</summary>
     public int prevDie = -1;

@@ -81,11 +81,16 @@ public static class SavedMatch
     };
 
     /// <summary>Writes a piece's three keys, each only when the store holds another value.</summary>
-    public static void WritePiece(SavedMatchKeys keys, int seat, int piece, BoardLocation location)
+    public static void WritePiece(SavedMatchKeys keys, int seat, int piece, BoardLocation location) =>
+        WritePiece(Prefs.Store, keys, seat, piece, location);
+
+    /// <param name="held">What the caller knows the store to hold for the piece, because it wrote it last; null when it does not know.</param>
+    public static void WritePiece(IPreferenceStore store, SavedMatchKeys keys, int seat, int piece, BoardLocation location, BoardLocation? held = null)
     {
-        if (CellTypeText(location.cellType) is { } type) SavedMatchWrites.SetString(keys.Piece(seat, piece, SavedMatchKeys.TypePart), type);
-        SavedMatchWrites.SetInt(keys.Piece(seat, piece, SavedMatchKeys.IndexPart), location.index);
-        SavedMatchWrites.SetInt(keys.Piece(seat, piece, SavedMatchKeys.OrderPart), location.arrivalOrder);
+        if (CellTypeText(location.cellType) is { } type)
+            SavedMatchWrites.SetString(store, keys.Piece(seat, piece, SavedMatchKeys.TypePart), type, held is { } h ? CellTypeText(h.cellType) : null);
+        SavedMatchWrites.SetInt(store, keys.Piece(seat, piece, SavedMatchKeys.IndexPart), location.index, held?.index);
+        SavedMatchWrites.SetInt(store, keys.Piece(seat, piece, SavedMatchKeys.OrderPart), location.arrivalOrder, held?.arrivalOrder);
     }
 
     /// <summary>A stored piece; an unknown cell type leaves <paramref name="unchanged"/>'s type (home, on a configured board).</summary>

@@ -65,6 +65,7 @@ public partial class Board : Behaviour
         position.Reset();
         pieces = new GameObject?[maxPlayers, numberOfPiecesPerPlayer];
         pieceControls = new Piece?[maxPlayers, numberOfPiecesPerPlayer];
+        Array.Clear(offeredPieces);
         for (var s = 0; s < maxPlayers; s++)
         {
             if (!activePlayers[s]) continue;

@@ -82,15 +82,21 @@ public sealed class MatchSimulation
     private readonly record struct MatchCounts(int Rolls, int Moves, int Captures, int Winner, long Steps);
 
     /// <summary>
-    /// One match from a fresh scene to its end. A roll is counted when the current seat's die starts a
-    /// new roll; a move when the board starts one, with its capture.
+    /// One match from its first roll to its end, in the scene of the last match begun again, or in a new scene
+    /// for the first. A roll is counted when the current seat's die starts a new roll; a move when the board
+    /// starts one, with its capture.
     /// </summary>
     private static MatchCounts PlayMatch(HeadlessHost host)
     {
         var engine = host.Engine;
         GameConfig.SetSaveValid(GameType.Multiplayer, false);
-        engine.LoadScene(SceneNames.Game);
-        host.Step(0);
+        // Begun again between two frames, the match's first roll starts playing in the next frame, as it
+        // does after the frame that loads the scene.
+        if (GameManager.instance is not { } last || last.Engine != engine || !last.BeginAgain())
+        {
+            engine.LoadScene(SceneNames.Game);
+            host.Step(0);
+        }
         var manager = GameManager.instance!;
         var board = manager.board;
         int rolls = 0, moves = 0, captures = 0;
