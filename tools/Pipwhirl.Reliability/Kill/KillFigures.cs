@@ -12,6 +12,12 @@ public sealed class KillFigures
     public int InMatch { get; private set; }
     public int SaveChanged { get; private set; }
     public int ExitedByItself { get; private set; }
+    public int Resumed { get; private set; }
+
+    public void AddResumed()
+    {
+        lock (gate) Resumed++;
+    }
 
     public void Add(RoundPlan plan, bool storeExists, int reached, bool saveChanged, bool exited)
     {
@@ -33,7 +39,7 @@ public sealed class KillFigures
         {
             output.WriteLine($"rounds on an empty data folder: {FreshStarts}; killed before the store existed: {NoStoreYet}");
             output.WriteLine($"killed before the menu: {BeforeMenu}, on the menu or a board: {AtMenu}, after Continue or Start: {InMatch}");
-            output.WriteLine($"rounds in which the saved match changed: {SaveChanged}; games that ended before their kill: {ExitedByItself}");
+            output.WriteLine($"rounds in which the saved match changed: {SaveChanged}; saved matches resumed and compared: {Resumed}; games that ended before their kill: {ExitedByItself}");
         }
     }
 }

@@ -113,7 +113,7 @@ public sealed class KillWorker(int index, KillLoopOptions options, string game, 
         shot?.WaitForExit(5000);
     }
 
-    private static List<string> Check(StoreSnapshot snapshot, bool hadStore, string folder, string[] log)
+    private List<string> Check(StoreSnapshot snapshot, bool hadStore, string folder, string[] log)
     {
         var faults = new List<string>();
         foreach (var line in log)
@@ -131,7 +131,9 @@ public sealed class KillWorker(int index, KillLoopOptions options, string game, 
             return faults;
         }
         faults.AddRange(WholeFrameCheck.FindFaults(snapshot.Values));
-        if (faults.Count == 0 && ResumeCheck.FindFault(snapshot.Values, snapshot.Keys) is { } resume) faults.Add(resume);
+        if (faults.Count > 0) return faults;
+        if (ResumeCheck.FindFault(snapshot.Values, snapshot.Keys, out var resumed) is { } resume) faults.Add(resume);
+        if (resumed) figures.AddResumed();
         return faults;
     }
 

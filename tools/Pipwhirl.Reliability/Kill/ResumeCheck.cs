@@ -14,8 +14,12 @@ public static class ResumeCheck
     private const double MaxSeconds = 5;
 
     /// <summary>Why the saved match in <paramref name="saved"/> does not resume as stored, or null; nothing to say when no match is saved.</summary>
-    public static string? FindFault(MemoryPreferenceStore saved, IReadOnlyList<string> keys)
+    public static string? FindFault(MemoryPreferenceStore saved, IReadOnlyList<string> keys) => FindFault(saved, keys, out _);
+
+    /// <param name="tried">Whether a saved match was there to resume.</param>
+    public static string? FindFault(MemoryPreferenceStore saved, IReadOnlyList<string> keys, out bool tried)
     {
+        tried = false;
         lock (Statics.Gate)
         {
             var store = Copy(saved, keys);
@@ -25,6 +29,7 @@ public static class ResumeCheck
             store.SetInt(DailyReward.DateKey, DailyReward.DateSeedOf(now));
             using var host = new HeadlessHost(new HeadlessHostOptions { Store = store, Log = log, LocalClock = new FixedLocalClock(now) });
             if (!GameConfig.IsSaveValid(GameType.Singleplayer)) return null;
+            tried = true;
             var prefix = SavedMatch.Prefix(GameType.Singleplayer);
             var active = GameConfig.GetActivePlayers(GameType.Singleplayer);
             var pieces = GameConfig.GetSingleplayerPieceCount();
