@@ -31,6 +31,9 @@ public sealed class MatchSimulation
     /// <summary>Engine frames stepped over all matches of the last run, to see how well the clock skips idle time.</summary>
     public long EngineSteps { get; private set; }
 
+    /// <summary>Runs after every frame of every match (the first one included) with the match's controller, for checks that watch a match as it plays; it must not draw chance.</summary>
+    public Action<GameManager>? AfterStep { get; init; }
+
     public static PlayoutResult Run(PlayoutSettings settings) => new MatchSimulation(settings).Run();
 
     public PlayoutResult Run()
@@ -86,7 +89,7 @@ public sealed class MatchSimulation
     /// for the first. A roll is counted when the current seat's die starts a new roll; a move when the board
     /// starts one, with its capture.
     /// </summary>
-    private static MatchCounts PlayMatch(HeadlessHost host)
+    private MatchCounts PlayMatch(HeadlessHost host)
     {
         var engine = host.Engine;
         GameConfig.SetSaveValid(GameType.Multiplayer, false);
@@ -98,6 +101,7 @@ public sealed class MatchSimulation
             host.Step(0);
         }
         var manager = GameManager.instance!;
+        AfterStep?.Invoke(manager);
         var board = manager.board;
         int rolls = 0, moves = 0, captures = 0;
         long steps = 0;
@@ -110,6 +114,7 @@ public sealed class MatchSimulation
             var step = Math.Clamp(engine.NextEventDelayCoarse(), MinStep, MaxStep);
             host.Step(step);
             steps++;
+            AfterStep?.Invoke(manager);
             var roll = CurrentRoll(manager);
             if (roll != null && roll != dieSeen)
             {
