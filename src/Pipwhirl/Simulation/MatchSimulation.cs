@@ -34,6 +34,9 @@ public sealed class MatchSimulation
     /// <summary>Runs after every frame of every match (the first one included) with the match's controller, for checks that watch a match as it plays; it must not draw chance.</summary>
     public Action<GameManager>? AfterStep { get; init; }
 
+    /// <summary>Runs as each match begins, before its first <see cref="AfterStep"/>: the controller may be the last match's, begun again.</summary>
+    public Action<GameManager>? MatchBegun { get; init; }
+
     public static PlayoutResult Run(PlayoutSettings settings) => new MatchSimulation(settings).Run();
 
     public PlayoutResult Run()
@@ -101,6 +104,7 @@ public sealed class MatchSimulation
             host.Step(0);
         }
         var manager = GameManager.instance!;
+        MatchBegun?.Invoke(manager);
         AfterStep?.Invoke(manager);
         var board = manager.board;
         int rolls = 0, moves = 0, captures = 0;

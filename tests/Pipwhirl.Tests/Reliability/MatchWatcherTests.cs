@@ -25,6 +25,7 @@ public sealed class MatchWatcherTests
         var settings = new PlayoutSettings { matches = 1, seed = 11, numberOfPiecesPerPlayer = 1, activePlayers = [true, true, false, false] };
         var simulation = new MatchSimulation(settings)
         {
+            MatchBegun = watcher.BeginMatch,
             AfterStep = manager =>
             {
                 var board = manager.board;

@@ -40,14 +40,20 @@ public sealed class MatchWatcher
     /// <summary>Each lost match (0-based, in the order played) with the first fault seen in it.</summary>
     public IReadOnlyList<(int Match, string Reason)> Lost => lost;
 
+    /// <summary>
+    /// The hook to hand the simulation as each match begins: one controller may play match after match,
+    /// so a new match is told, never guessed from the controller.
+    /// </summary>
+    public void BeginMatch(GameManager current)
+    {
+        Close();
+        Begin(current);
+    }
+
     /// <summary>The hook to hand the simulation: called after every frame with the current match's controller.</summary>
     public void Observe(GameManager current)
     {
-        if (!ReferenceEquals(current, manager))
-        {
-            Close();
-            Begin(current);
-        }
+        if (!ReferenceEquals(current, manager)) BeginMatch(current);
         frame++;
         if (fault != null) return;
         fault = Check(current);

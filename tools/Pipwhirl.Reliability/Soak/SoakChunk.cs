@@ -40,7 +40,7 @@ public static class SoakChunk
             activePlayers = Enumerable.Range(0, BoardTables.maxPlayers).Select(s => s < seats).ToArray(),
         };
         var watcher = new MatchWatcher();
-        var simulation = new MatchSimulation(settings) { AfterStep = watcher.Observe };
+        var simulation = new MatchSimulation(settings) { MatchBegun = watcher.BeginMatch, AfterStep = watcher.Observe };
         simulation.Run();
         watcher.Complete();
         return (watcher.Matches, watcher.Lost, simulation.UnexpectedLog);
