@@ -92,4 +92,10 @@ public class LaunchOptionsTests
         Assert.Equal("dotnet run -c Release --project src/Pipwhirl -- [options]", block[0]);
         Assert.Equal(help[1..], block[1..]);
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Simulate_asked_for_help_prints_its_usage_and_succeeds_instead_of_complaining(string help) =>
+        Assert.Equal(0, SimulateCommand.Run(new[] { "--matches", "3", help }));
 }

@@ -13,6 +13,11 @@ public static class SimulateCommand
 
     public static int Run(string[] args)
     {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
         if (!TryParse(args, out var settings, out var problem, out var frames))
         {
             Console.Error.WriteLine(problem);
