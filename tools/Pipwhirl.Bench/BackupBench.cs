@@ -61,6 +61,16 @@ internal static class BackupBench
         }
         sqlite.Flush();
 
+        // The same scene changes with no copy due, for comparison: what the copy adds to the game thread.
+        var plainMs = new double[copies];
+        for (var c = -1; c < copies; c++)
+        {
+            sqlite.SetInt("bench_key_1", -c);
+            var start = Stopwatch.GetTimestamp();
+            sqlite.Flush();
+            if (c >= 0) plainMs[c] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
         var takenBefore = sqlite.BackupsTaken;
         var backupMs = new double[copies];
         var askMs = new double[copies];
@@ -86,6 +96,7 @@ internal static class BackupBench
 
         Array.Sort(backupMs);
         Array.Sort(askMs);
+        Array.Sort(plainMs);
         var inv = CultureInfo.InvariantCulture;
         void Line(string name, double value, string unit, string format = "F3") =>
             Console.WriteLine($"{name}: {value.ToString(format, inv)} {unit}".TrimEnd());
@@ -96,6 +107,8 @@ internal static class BackupBench
         Line("backup max", backupMs[^1], "ms on the writer thread");
         Line("scene change median", askMs[copies / 2], "ms on the game thread, write and ask included");
         Line("scene change max", askMs[^1], "ms on the game thread, write and ask included");
+        Line("scene change without a copy, median", plainMs[copies / 2], "ms on the game thread");
+        Line("scene change without a copy, max", plainMs[^1], "ms on the game thread");
         return 0;
     }
 }
