@@ -37,6 +37,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void SetFloat(string key, float value) => values[key] = new Slot(PreferenceKind.Float, 0, value, null);
     public void SetString(string key, string value) => values[key] = new Slot(PreferenceKind.String, 0, 0, value ?? "");
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The kind of value <paramref name="key"/> holds, or null when it holds none: for tools that read every key.</summary>
+    public PreferenceKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
     public void DeleteKey(string key) => values.Remove(key);
     public void Commit() => Commits++;
     public void Flush() => Commit();

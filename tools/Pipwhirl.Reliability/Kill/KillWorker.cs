@@ -143,7 +143,7 @@ public sealed class KillWorker(int index, KillLoopOptions options, string game, 
         if (snapshot.Values is not { } values) return "";
         var prefix = SavedMatch.Prefix(GameType.Singleplayer);
         return string.Join(",", snapshot.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal) || k == "singleplayer_valid_save")
-            .Order(StringComparer.Ordinal).Select(k => k + "=" + values.GetInt(k, int.MinValue) + values.GetString(k, "")));
+            .Order(StringComparer.Ordinal).Select(k => k + "=" + (values.KindOf(k) == PreferenceKind.String ? values.GetString(k) : values.GetInt(k, int.MinValue).ToString(CultureInfo.InvariantCulture))));
     }
 
     private static string[] LogSince(string file, long offset)

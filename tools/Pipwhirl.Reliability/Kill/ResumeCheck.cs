@@ -69,10 +69,12 @@ public static class ResumeCheck
         var to = new MemoryPreferenceStore();
         foreach (var key in keys)
         {
-            // The kind is the one whose read does not fall back to its default (two defaults tell it).
-            if (from.GetInt(key, 1) == from.GetInt(key, 2)) to.SetInt(key, from.GetInt(key));
-            else if (from.GetString(key, "a") == from.GetString(key, "b")) to.SetString(key, from.GetString(key));
-            else to.SetFloat(key, from.GetFloat(key));
+            switch (from.KindOf(key))
+            {
+                case PreferenceKind.Int: to.SetInt(key, from.GetInt(key)); break;
+                case PreferenceKind.String: to.SetString(key, from.GetString(key)); break;
+                case PreferenceKind.Float: to.SetFloat(key, from.GetFloat(key)); break;
+            }
         }
         return to;
     }
