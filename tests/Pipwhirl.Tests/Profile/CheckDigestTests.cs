@@ -10,8 +10,12 @@ public class CheckDigestTests
     [InlineData(-10, 3, "abc", "c5141ad77b2ed80d277e65f7cb827c4ffc5e25d1a7542c769fb13f71eda5f179")] // "-7abc"
     [InlineData(int.MaxValue, 1, "abc", "d94d0a1903931740efe0d23c3d58feb9310ba1041cf82f12d7ed2ee0e5890fda")] // wraps: "-2147483648abc"
     [InlineData(7, -7, "salt", "b9763eac05de3b383f4cec40de2779a518337c273bb0c191027b1924ad03b345")] // "0salt"
+    [InlineData(105, 0, "abd", "4eb8ba78c5c646b014e53936e9d77f6557fd4c64d15a3616b1ab885d8378d6e0")] // "105abd": the first row's number, another salt
     public void Digest_is_sha256_of_shifted_number_then_salt_in_lowercase_hex(int value, int offset, string salt, string expected)
     {
+        // Twice, and after the first row's digest: a digest kept from an earlier call is never another's.
+        CheckDigest.Compute(100, new DigestSetting(5, "abc"));
+        Assert.Equal(expected, CheckDigest.Compute(value, new DigestSetting(offset, salt)));
         Assert.Equal(expected, CheckDigest.Compute(value, new DigestSetting(offset, salt)));
     }
 
