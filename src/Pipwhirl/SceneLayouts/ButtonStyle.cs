@@ -5,12 +5,15 @@ namespace Pipwhirl;
 /// <summary>The colours of a chunky button: its face, the darker edge it stands on, and its label.</summary>
 public readonly record struct ButtonStyle(Color Face, Color Edge, Color Label)
 {
-    public static readonly ButtonStyle Green = Of(new Color(0.36f, 0.80f, 0.33f));
+    // Each face is dark enough for its white label to read at 4.5:1 or more across its gradient.
+    public static readonly ButtonStyle Green = Of(new Color(0.10f, 0.47f, 0.20f));
     /// <summary>Yellow is too light for a white label (1.6:1): it takes the dark ink.</summary>
     public static readonly ButtonStyle Yellow = Of(new Color(1.00f, 0.78f, 0.22f)) with { Label = UiKit.Ink };
-    public static readonly ButtonStyle Blue = Of(new Color(0.30f, 0.55f, 0.96f));
-    public static readonly ButtonStyle Red = Of(new Color(0.93f, 0.33f, 0.36f));
-    public static readonly ButtonStyle Violet = Of(new Color(0.58f, 0.40f, 0.92f));
+    public static readonly ButtonStyle Blue = Of(new Color(0.16f, 0.38f, 0.80f));
+    public static readonly ButtonStyle Red = Of(new Color(0.78f, 0.20f, 0.24f));
+    public static readonly ButtonStyle Violet = Of(new Color(0.48f, 0.30f, 0.84f));
+    public static readonly ButtonStyle DeepViolet = Of(new Color(0.45f, 0.23f, 0.67f));
+    public static readonly ButtonStyle Amber = Of(new Color(0.60f, 0.35f, 0.02f));
     public static readonly ButtonStyle White = new(Color.white, new Color(0.72f, 0.72f, 0.84f), UiKit.Ink);
 
     private static readonly Color DisabledDarkFace = new(0.40f, 0.40f, 0.45f);

@@ -58,22 +58,22 @@ public static class MenuSceneLayout
         LevelCircleLayout.Build(engine, root.transform, LevelCircleCentre.X, LevelCircleCentre.Y, 150f);
         var counter = CoinCountPanelLayout.Build(engine, root.transform, CoinCounterCentre.X, CoinCounterCentre.Y);
         menu.watchAdAndGetCoinGO = UiKit.Button(engine, WatchAdButtonName, root.transform, WatchAdButtonCentre.X, WatchAdButtonCentre.Y,
-            WatchAdButtonSize.X, WatchAdButtonSize.Y, WatchAdText, ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f)), menu.WatchAdAndGetCoin).gameObject;
+            WatchAdButtonSize.X, WatchAdButtonSize.Y, WatchAdText, ButtonStyle.Green, menu.WatchAdAndGetCoin).gameObject;
 
         UiKit.Title(engine, "Title", root.transform, TitleCentre.X, TitleCentre.Y, 1000, 220, "Pipwhirl", 190);
         UiKit.Label(engine, "Tagline", root.transform, 0, TitleCentre.Y - 135, 900, 70, "Roll, race and bring your pips home", 46, Color.white.WithAlpha(0.85f));
         BuildHero(engine, root.transform);
 
         var singleplayer = UiKit.Button(engine, SingleplayerButtonName, root.transform, SingleplayerButtonCentre.X, SingleplayerButtonCentre.Y,
-            MainButtonSize.X, MainButtonSize.Y, SingleplayerText, ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f)), menu.SingleplayerButton);
+            MainButtonSize.X, MainButtonSize.Y, SingleplayerText, ButtonStyle.Green, menu.SingleplayerButton);
         UiKit.Button(engine, MultiplayerButtonName, root.transform, MultiplayerButtonCentre.X, MultiplayerButtonCentre.Y,
-            MainButtonSize.X, MainButtonSize.Y, MultiplayerText, ButtonStyle.Of(new Color(0.16f, 0.38f, 0.80f)), menu.MultiplayerButton);
+            MainButtonSize.X, MainButtonSize.Y, MultiplayerText, ButtonStyle.Blue, menu.MultiplayerButton);
         UiKit.Button(engine, SettingsButtonName, root.transform, SettingsButtonCentre.X, SettingsButtonCentre.Y,
             QuitButtonSize.X, QuitButtonSize.Y, SettingsText, ButtonStyle.Violet, menu.NavigateToSettings);
         UiKit.Button(engine, LeaderboardButtonName, root.transform, LeaderboardButtonCentre.X, LeaderboardButtonCentre.Y,
-            QuitButtonSize.X, QuitButtonSize.Y, LeaderboardText, ButtonStyle.Of(new Color(0.72f, 0.45f, 0.05f)), menu.OpenLeaderboard);
+            QuitButtonSize.X, QuitButtonSize.Y, LeaderboardText, ButtonStyle.Amber, menu.OpenLeaderboard);
         UiKit.Button(engine, QuitButtonName, root.transform, QuitButtonCentre.X, QuitButtonCentre.Y,
-            QuitButtonSize.X, QuitButtonSize.Y, QuitText, ButtonStyle.Of(new Color(0.78f, 0.20f, 0.24f)), menu.QuitGame);
+            QuitButtonSize.X, QuitButtonSize.Y, QuitText, ButtonStyle.Red, menu.QuitGame);
 
         var focus = new GameObject(engine, "KeyboardFocus").AddComponent<KeyboardFocus>();
         focus.layers.Add(root);

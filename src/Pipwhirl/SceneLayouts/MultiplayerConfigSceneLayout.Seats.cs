@@ -45,7 +45,7 @@ public static partial class MultiplayerConfigSceneLayout
 
     private static readonly Color FieldColor = new(0.96f, 0.95f, 1f);
     private static readonly Color MarkColor = new(0.45f, 0.23f, 0.67f);
-    private static readonly ButtonStyle RemoveStyle = ButtonStyle.Of(new Color(0.78f, 0.20f, 0.24f));
+    private static readonly ButtonStyle RemoveStyle = ButtonStyle.Red;
 
     public static Vector2 SeatRowCentre(int seat) => new(0, FirstRowY - seat * RowPitch);
 

@@ -35,8 +35,8 @@ public static partial class MultiplayerConfigSceneLayout
     private const float PieceCountPitch = 150f;
 
     // Deep enough faces that white labels keep a contrast of 4.5 : 1 in every state.
-    private static readonly ButtonStyle StartStyle = ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f));
-    private static readonly ButtonStyle CountStyle = ButtonStyle.Of(new Color(0.45f, 0.23f, 0.67f));
+    private static readonly ButtonStyle StartStyle = ButtonStyle.Green;
+    private static readonly ButtonStyle CountStyle = ButtonStyle.DeepViolet;
 
     /// <summary>The canvas centre of the button for <paramref name="count"/> pieces (1 to 4).</summary>
     public static Vector2 PieceCountButtonCentre(int count) => PieceCountRowCentre + new Vector2(PieceCountFirstX + (count - 1) * PieceCountPitch, 0);

@@ -61,7 +61,7 @@ public static class SingleplayerConfigSceneLayout
 
     /// <summary>Deep enough that white labels keep a contrast of 4.5 : 1.</summary>
     private static readonly ButtonStyle OptionStyle = ButtonStyle.Of(new Color(0.40f, 0.25f, 0.78f));
-    private static readonly ButtonStyle StartStyle = ButtonStyle.Of(new Color(0.10f, 0.50f, 0.22f));
+    private static readonly ButtonStyle StartStyle = ButtonStyle.Green;
 
     private static readonly Color WinColor = new(0.55f, 0.36f, 0.02f);
 

@@ -29,7 +29,7 @@ public static class AdCardLayout
     private const float DieSide = 240f;
     private static readonly ButtonStyle Skip = ButtonStyle.White;
     // Deep enough faces that white labels keep a contrast of 4.5 : 1 in every state.
-    private static readonly ButtonStyle Collect = ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f));
+    private static readonly ButtonStyle Collect = ButtonStyle.Green;
     private static readonly Color Backdrop = new(0.08f, 0.06f, 0.22f, 0.97f);
     private static readonly Color Accent = new(0.98f, 0.78f, 0.26f);
 

@@ -54,9 +54,9 @@ public static class DailyRewardLayout
     private const float PairButtonX = 210f;
 
     // Deep enough faces that white labels keep a contrast of 4.5 : 1, dimmed ones included.
-    private static readonly ButtonStyle Go = ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f));
-    private static readonly ButtonStyle Advert = ButtonStyle.Of(new Color(0.16f, 0.38f, 0.80f));
-    private static readonly ButtonStyle Ribbon = ButtonStyle.Of(new Color(0.45f, 0.23f, 0.67f));
+    private static readonly ButtonStyle Go = ButtonStyle.Green;
+    private static readonly ButtonStyle Advert = ButtonStyle.Blue;
+    private static readonly ButtonStyle Ribbon = ButtonStyle.DeepViolet;
     private static readonly Color Gold = new(0.96f, 0.70f, 0.16f);
 
     /// <summary>

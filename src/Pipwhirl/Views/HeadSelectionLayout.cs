@@ -41,8 +41,8 @@ public static class HeadSelectionLayout
 
     private static readonly Color TileColor = new(0.95f, 0.94f, 1f);
     private static readonly Color InUseColor = new(0.45f, 0.23f, 0.67f);
-    private static readonly ButtonStyle UseStyle = ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f));
-    private static readonly ButtonStyle CloseStyle = ButtonStyle.Of(new Color(0.78f, 0.20f, 0.24f));
+    private static readonly ButtonStyle UseStyle = ButtonStyle.Green;
+    private static readonly ButtonStyle CloseStyle = ButtonStyle.Red;
 
     /// <summary>The price tag of a head the balance covers: gold.</summary>
     public static readonly Color PriceColor = new(1.00f, 0.80f, 0.26f);

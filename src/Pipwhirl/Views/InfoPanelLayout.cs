@@ -45,8 +45,8 @@ public static class InfoPanelLayout
     private static readonly Vector2 GotItSize = new(400, 130);
 
     // Deep enough faces that white labels keep a contrast of 4.5 : 1 in every state.
-    private static readonly ButtonStyle Confirm = ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f));
-    private static readonly ButtonStyle Dismiss = ButtonStyle.Of(new Color(0.78f, 0.20f, 0.24f));
+    private static readonly ButtonStyle Confirm = ButtonStyle.Green;
+    private static readonly ButtonStyle Dismiss = ButtonStyle.Red;
 
     public static InfoPanel Build(Engine engine, Transform? parent)
     {

@@ -38,7 +38,7 @@ public static class LeaderboardPanelLayout
     private static readonly Color GoldEdge = new(0.80f, 0.56f, 0.10f);
     private static readonly Color Divider = new(0.82f, 0.80f, 0.93f);
     // Deep enough a face that its white label keeps a contrast of 4.5 : 1 in every state.
-    private static readonly ButtonStyle CloseStyle = ButtonStyle.Of(new Color(0.16f, 0.38f, 0.80f));
+    private static readonly ButtonStyle CloseStyle = ButtonStyle.Blue;
 
     public static LeaderboardPanel Build(Engine engine)
     {

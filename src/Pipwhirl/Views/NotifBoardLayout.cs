@@ -43,9 +43,9 @@ public static class NotifBoardLayout
     private const float NailDiameter = 44f;
 
     // Deep enough faces that white labels keep a contrast of 4.5 : 1 in every state.
-    private static readonly ButtonStyle Confirm = ButtonStyle.Of(new Color(0.10f, 0.47f, 0.20f));
-    private static readonly ButtonStyle Other = ButtonStyle.Of(new Color(0.16f, 0.38f, 0.80f));
-    private static readonly ButtonStyle Dismiss = ButtonStyle.Of(new Color(0.78f, 0.20f, 0.24f));
+    private static readonly ButtonStyle Confirm = ButtonStyle.Green;
+    private static readonly ButtonStyle Other = ButtonStyle.Blue;
+    private static readonly ButtonStyle Dismiss = ButtonStyle.Red;
     private static readonly Color FocusColor = new(0.45f, 0.23f, 0.67f);
     private static readonly Color CordColor = new(0.55f, 0.40f, 0.28f);
     private static readonly Color NailColor = new(0.98f, 0.78f, 0.26f);

@@ -18,10 +18,21 @@ public class DisabledButtonLookTests
         { "red", ButtonStyle.Red },
         { "violet", ButtonStyle.Violet },
         { "white", ButtonStyle.White },
-        { "start green", ButtonStyle.Of(new Color(0.10f, 0.50f, 0.22f)) },
+        { "deep violet", ButtonStyle.DeepViolet },
+        { "amber", ButtonStyle.Amber },
         { "bet violet", ButtonStyle.Of(new Color(0.40f, 0.25f, 0.78f)) },
-        { "leaderboard amber", ButtonStyle.Of(new Color(0.72f, 0.45f, 0.05f)) },
     };
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void TheUsableLabelReadsAtLeastFourAndAHalfToOneAcrossTheWholeFace(string name, ButtonStyle style)
+    {
+        foreach (var face in new[] { style.FaceTop, style.Face })
+        {
+            var ratio = Contrast(style.Label, face);
+            Assert.True(ratio >= 4.5, $"{name}: the label {style.Label} reads at only {ratio:F2}:1 on {face}");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Styles))]
