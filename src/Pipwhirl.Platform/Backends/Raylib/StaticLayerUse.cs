@@ -1,0 +1,12 @@
+namespace Pipwhirl.Platform.Backends.Raylib;
+
+/// <summary>How a frame is drawn with regard to the <see cref="StaticLayer"/>'s picture.</summary>
+internal enum StaticLayerUse
+{
+    /// <summary>Every step, in order, with no picture.</summary>
+    Whole,
+    /// <summary>The picture is on the window already: the steps it does not hold, in order, over it.</summary>
+    Over,
+    /// <summary>The steps the picture is to hold, then the picture is taken, then the others.</summary>
+    Taking,
+}
