@@ -11,8 +11,8 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// sinks into that edge, label and all.
 /// The walk records what it would draw into a list of steps, each with a hash: the hashes together are
 /// the frame's signature (when it is that of the last frame drawn, the picture on screen is already
-/// right), and the list is what is drawn. The leading steps that stay the same are kept as a picture
-/// (<see cref="StaticLayer"/>) and put back rather than drawn again.
+/// right), and the list is what is drawn. Steps that stay the same are kept as a picture of the window
+/// (<see cref="StaticLayer"/>) that is put back rather than drawn again.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -41,7 +41,7 @@ internal sealed class SceneRenderer : IDisposable
         cubes = new CubeRenderer(textures);
     }
 
-    /// <summary>The picture of the unchanged leading steps; off draws every frame whole.</summary>
+    /// <summary>The picture of the steps that stay the same; switched off, every frame is drawn whole.</summary>
     internal StaticLayer Kept => kept;
 
     /// <summary>How many steps the last frame recorded.</summary>
