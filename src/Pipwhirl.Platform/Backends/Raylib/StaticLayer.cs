@@ -162,10 +162,12 @@ internal sealed class StaticLayer : IDisposable
         return StaticLayerUse.Whole;
     }
 
-    /// <summary>Copies the picture over the whole window, its colours as they are, blending off.</summary>
+    /// <summary>Copies the picture over the whole window, its colours as they are: blending and multisampling off.</summary>
     private void PutBack()
     {
         Rlgl.DrawRenderBatchActive();
+        // The quad covers every pixel whole: one sample a pixel decides, and it is written to all four.
+        GlMultisample.Off();
         Rlgl.DisableColorBlend();
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -184,6 +186,7 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.End();
         Rlgl.PopMatrix();
         Rlgl.DrawRenderBatchActive();
+        GlMultisample.On();
         Rlgl.SetTexture(0);
         Rlgl.EnableColorBlend();
     }
