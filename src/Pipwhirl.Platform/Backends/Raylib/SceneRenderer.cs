@@ -73,8 +73,10 @@ internal sealed class SceneRenderer : IDisposable
                     if (!kept.Holds(i)) Replay(ref list[i]);
                 break;
             case StaticLayerUse.Taking:
+            case StaticLayerUse.Adding:
+                // Those it holds are on the window already when it is added to.
                 for (var i = 0; i < list.Count; i++)
-                    if (kept.Wants(i)) Replay(ref list[i]);
+                    if (kept.Wants(i) && !kept.Holds(i)) Replay(ref list[i]);
                 shapes.Flush();
                 kept.Take(list, box, frame);
                 for (var i = 0; i < list.Count; i++)

@@ -63,7 +63,8 @@ internal sealed class StaticLayer : IDisposable
 
     /// <summary>
     /// Decides how this frame is drawn from <paramref name="list"/>: over the picture (which it puts on
-    /// the window now), by taking the picture anew part way, or whole without one.
+    /// the window now), over the picture with steps added to it, by taking the picture anew part way, or
+    /// whole without one.
     /// </summary>
     public StaticLayerUse Begin(DrawList list, in Letterbox box, long frame) => LastUse = Decide(list, box, frame);
 
@@ -81,15 +82,17 @@ internal sealed class StaticLayer : IDisposable
         var margin = MarginPixels / Math.Max(box.Scale, 0.0001f);
         var holds = HeldCount > 0 && heldLength <= count && box == heldBox && frame - heldFrame < MaxAgeFrames;
         var grows = false;
+        var dropsHeld = false;
         var anyWanted = false;
         liveNow.Clear();
         liveIfTaken.Clear();
         for (var i = 0; i < count; i++)
         {
             var bounds = list.BoundsAt(i);
+            var isHeld = i < heldLength && held[i];
             if (holds)
             {
-                if (i < heldLength && held[i])
+                if (isHeld)
                 {
                     if (heldHashes[i] != list.HashAt(i) || Touches(liveNow, bounds, margin)) holds = false;
                 }
@@ -98,20 +101,32 @@ internal sealed class StaticLayer : IDisposable
             }
             var take = liveIfTaken.Count < MaxLive && list.IsSettled(i, SettleFrames) && !Touches(liveIfTaken, bounds, margin);
             wanted[i] = take;
-            if (!take) liveIfTaken.Add(bounds);
+            if (!take)
+            {
+                liveIfTaken.Add(bounds);
+                if (isHeld) dropsHeld = true;
+            }
             else
             {
                 anyWanted = true;
-                if (i >= heldLength || !held[i]) grows = true;
+                if (!isHeld) grows = true;
             }
         }
-        // A picture that could hold more is taken again, though not more often than steps settle.
+        // A picture that could hold more is added to, though not more often than steps settle.
         if (holds && !(grows && frame - heldFrame >= SettleFrames))
         {
             PutBack();
             return StaticLayerUse.Over;
         }
+        if (holds && !dropsHeld)
+        {
+            // Every step it holds stays: the picture is put back and the steps that join it are drawn over it.
+            PutBack();
+            return StaticLayerUse.Adding;
+        }
+        // Taken anew from nothing: none of its steps is on the window.
         HeldCount = 0;
+        heldLength = 0;
         return anyWanted ? StaticLayerUse.Taking : StaticLayerUse.Whole;
     }
 

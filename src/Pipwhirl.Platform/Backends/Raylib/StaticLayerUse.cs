@@ -9,4 +9,10 @@ internal enum StaticLayerUse
     Over,
     /// <summary>The steps the picture is to hold, then the picture is taken, then the others.</summary>
     Taking,
+    /// <summary>
+    /// The picture is on the window already: the steps that join it, then the picture is taken, then the
+    /// others. A step joins only after being drawn live over the picture, where no later step in it touched
+    /// it, so drawing it over the picture is drawing it in its place.
+    /// </summary>
+    Adding,
 }
