@@ -9,8 +9,10 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// Draws the engine's objects depth first in child order, so later siblings cover earlier ones.
 /// A button's state tint multiplies its whole subtree; a pressed button whose image has a depth edge
 /// sinks into that edge, label and all.
-/// The same walk can instead sum up everything it would draw into a signature: when the signature
-/// is that of the last frame drawn, the picture on screen is already right.
+/// The walk records what it would draw into a list of steps, each with a hash: the hashes together are
+/// the frame's signature (when it is that of the last frame drawn, the picture on screen is already
+/// right), and the list is what is drawn. Steps that stay the same are kept as a picture of the window
+/// (<see cref="StaticLayer"/>) that is put back rather than drawn again.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -18,15 +20,20 @@ internal sealed class SceneRenderer : IDisposable
     private const float ShadowOpacity = 0.30f;
     private const float DepthDarkening = 0.32f;
     private const int SweepEveryFrames = 600;
+    /// <summary>More than a drawn bold widens a glyph by, as a share of the font size.</summary>
+    private const float BoldReach = 0.05f;
 
     private readonly PictureTextures textures = new();
     private readonly ShapeRenderer shapes = new();
     private readonly TextRenderer texts;
     private readonly CubeRenderer cubes;
+    private readonly DrawList list = new();
+    private readonly StaticLayer kept = new();
     private float canvasScale = 1f;
-    private bool signing;
-    private HashCode signature;
     private string? lastScene;
+    private long recordedFrame = -1;
+    private Letterbox recordedBox;
+    private int recordedSignature;
 
     public SceneRenderer(GameFont regular, GameFont? bold)
     {
@@ -34,25 +41,22 @@ internal sealed class SceneRenderer : IDisposable
         cubes = new CubeRenderer(textures);
     }
 
+    /// <summary>The picture of the steps that stay the same; switched off, every frame is drawn whole.</summary>
+    internal StaticLayer Kept => kept;
+
+    /// <summary>How many steps the last frame recorded.</summary>
+    internal int StepCount => list.Count;
+
     /// <summary>A summary of everything the next <see cref="Draw"/> would put on screen.</summary>
     public int Signature(Engine engine, in Letterbox box)
     {
-        signing = true;
-        signature = new HashCode();
-        signature.Add(box);
-        try
-        {
-            Walk(engine, box.Scale);
-        }
-        finally
-        {
-            signing = false;
-        }
-        return signature.ToHashCode();
+        Record(engine, box);
+        return recordedSignature;
     }
 
     public void Draw(Engine engine, in Letterbox box)
     {
+        if (recordedFrame != engine.frameCount || recordedBox != box) Record(engine, box);
         shapes.VisibleHalfSize = new Vector2(box.CentreX / box.Scale, box.CentreY / box.Scale);
         // Layouts of destroyed labels go after a scene change, and now and then for labels destroyed within a scene.
         if (!ReferenceEquals(lastScene, engine.ActiveScene) || engine.frameCount % SweepEveryFrames == 0)
@@ -61,15 +65,65 @@ internal sealed class SceneRenderer : IDisposable
             texts.ForgetDestroyed();
         }
         Raylib_cs.Rlgl.DisableBackfaceCulling();
-        Walk(engine, box.Scale);
+        var frame = engine.frameCount;
+        switch (kept.Begin(list, box, frame))
+        {
+            case StaticLayerUse.Over:
+                for (var i = 0; i < list.Count; i++)
+                    if (!kept.Holds(i)) Replay(ref list[i]);
+                break;
+            case StaticLayerUse.Taking:
+            case StaticLayerUse.Adding:
+                // Those it holds are on the window already when it is added to.
+                for (var i = 0; i < list.Count; i++)
+                    if (kept.Wants(i) && !kept.Holds(i)) Replay(ref list[i]);
+                shapes.Flush();
+                kept.Take(list, box, frame);
+                for (var i = 0; i < list.Count; i++)
+                    if (!kept.Wants(i)) Replay(ref list[i]);
+                break;
+            default:
+                for (var i = 0; i < list.Count; i++) Replay(ref list[i]);
+                break;
+        }
         shapes.Flush();
     }
 
-    private void Walk(Engine engine, float pixelsPerCanvasUnit)
+    private void Replay(ref DrawCommand step)
     {
-        canvasScale = pixelsPerCanvasUnit;
+        switch (step.Kind)
+        {
+            case DrawKind.Shape:
+                shapes.Draw(step.Flat, step.Pass, step.UnitsPerPixel, step.Hidden);
+                break;
+            case DrawKind.Text:
+                shapes.Flush();
+                texts.Draw((Text)step.Target!, step.Flat, step.Tint);
+                break;
+            case DrawKind.Cube:
+                shapes.Flush();
+                cubes.Draw((CubeModel)step.Target!, step.World, step.Tint);
+                break;
+            case DrawKind.Caret:
+                shapes.Flush();
+                texts.DrawCaret((Text)step.Target!, step.Flat, step.Tint, step.Time);
+                break;
+        }
+    }
+
+    private void Record(Engine engine, in Letterbox box)
+    {
+        canvasScale = box.Scale;
+        list.Begin(engine.frameCount);
         var roots = engine.Roots;
         for (var i = 0; i < roots.Count; i++) DrawObject(roots[i].transform, Matrix4x4.Identity, Ui.Color.white, engine.time);
+        list.End();
+        var signature = new HashCode();
+        signature.Add(box);
+        for (var i = 0; i < list.Count; i++) signature.Add(list.HashAt(i));
+        recordedSignature = signature.ToHashCode();
+        recordedFrame = engine.frameCount;
+        recordedBox = box;
     }
 
     private void DrawObject(Transform t, in Matrix4x4 parentWorld, Ui.Color tint, double time)
@@ -182,86 +236,134 @@ internal sealed class SceneRenderer : IDisposable
         if (faceShown) Shape(flat, face, unitsPerPixel, OpaqueCore.None);
     }
 
-    /// <summary>Draws (or signs) one pass; <paramref name="hidden"/> is a part it need not shade, as an opaque face covers it next.</summary>
+    /// <summary>Records one pass; <paramref name="hidden"/> is a part it need not shade, as an opaque face covers it next.</summary>
     private void Shape(in Matrix3x2 flat, in ShapePass pass, float unitsPerPixel, in Vector4 hidden)
     {
-        if (signing)
-        {
-            Sign(flat);
-            signature.Add(pass.Centre);
-            signature.Add(pass.HalfSize);
-            signature.Add(pass.Kind);
-            signature.Add(pass.CornerRadius);
-            signature.Add(pass.RingThickness);
-            signature.Add(pass.Top);
-            signature.Add(pass.Bottom);
-            signature.Add(pass.OutlineWidth);
-            signature.Add(pass.OutlineColor);
-            signature.Add(pass.Blur);
-            signature.Add(pass.Fill);
-            signature.Add(pass.FillAmount);
-            signature.Add(pass.TextureId);
-            signature.Add(pass.Uv);
-            return;
-        }
-        shapes.Draw(flat, pass, unitsPerPixel, hidden);
+        ref var step = ref list.Add();
+        step.Kind = DrawKind.Shape;
+        step.Flat = flat;
+        step.Pass = pass;
+        step.UnitsPerPixel = unitsPerPixel;
+        step.Hidden = hidden;
+        step.Target = null;
+        var hash = new HashCode();
+        hash.Add(DrawKind.Shape);
+        Sign(ref hash, flat);
+        hash.Add(pass.Centre);
+        hash.Add(pass.HalfSize);
+        hash.Add(pass.Kind);
+        hash.Add(pass.CornerRadius);
+        hash.Add(pass.RingThickness);
+        hash.Add(pass.Top);
+        hash.Add(pass.Bottom);
+        hash.Add(pass.OutlineWidth);
+        hash.Add(pass.OutlineColor);
+        hash.Add(pass.Blur);
+        hash.Add(pass.Fill);
+        hash.Add(pass.FillAmount);
+        hash.Add(pass.TextureId);
+        hash.Add(pass.Uv);
+        hash.Add(hidden);
+        list.Seal(hash.ToHashCode(), ShapeRenderer.Bounds(flat, pass, unitsPerPixel));
     }
 
     private void DrawText(Text text, in Matrix3x2 flat, Ui.Color tint)
     {
-        if (signing)
-        {
-            Sign(flat);
-            signature.Add(RuntimeHelpers.GetHashCode(text));
-            signature.Add(text.Version);
-            signature.Add(TextLayoutSettings.Of(text, text.transform.LocalRect));
-            signature.Add(text.color * tint);
-            signature.Add(text.outlineWidth);
-            signature.Add(text.outlineColor);
-            signature.Add(text.bold);
-            return;
-        }
-        shapes.Flush();
-        texts.Draw(text, flat, tint);
+        ref var step = ref list.Add();
+        step.Kind = DrawKind.Text;
+        step.Flat = flat;
+        step.Target = text;
+        step.Tint = tint;
+        var hash = new HashCode();
+        hash.Add(DrawKind.Text);
+        Sign(ref hash, flat);
+        hash.Add(RuntimeHelpers.GetHashCode(text));
+        hash.Add(text.Version);
+        hash.Add(TextLayoutSettings.Of(text, text.transform.LocalRect));
+        hash.Add(text.color * tint);
+        hash.Add(text.outlineWidth);
+        hash.Add(text.outlineColor * tint);
+        hash.Add(text.bold);
+        list.Seal(hash.ToHashCode(), TextBounds(text, flat));
     }
 
     private void DrawCube(CubeModel cube, in Matrix4x4 world, Ui.Color tint)
     {
-        if (signing)
-        {
-            signature.Add(world);
-            signature.Add(cube.transform.size);
-            signature.Add(cube.color * tint);
-            signature.Add(RuntimeHelpers.GetHashCode(cube.faces));
-            signature.Add(RuntimeHelpers.GetHashCode(cube.normals));
-            return;
-        }
-        shapes.Flush();
-        cubes.Draw(cube, world, tint);
+        ref var step = ref list.Add();
+        step.Kind = DrawKind.Cube;
+        step.World = world;
+        step.Target = cube;
+        step.Tint = tint;
+        var hash = new HashCode();
+        hash.Add(DrawKind.Cube);
+        hash.Add(world);
+        hash.Add(cube.transform.size);
+        hash.Add(cube.color * tint);
+        hash.Add(RuntimeHelpers.GetHashCode(cube.faces));
+        hash.Add(RuntimeHelpers.GetHashCode(cube.normals));
+        list.Seal(hash.ToHashCode(), CubeBounds(cube, world));
     }
 
     private void DrawCaret(Text shown, in Matrix3x2 flat, Ui.Color tint, double time)
     {
-        if (signing)
-        {
-            Sign(flat);
-            signature.Add(TextRenderer.CaretShown(time));
-            signature.Add(RuntimeHelpers.GetHashCode(shown));
-            signature.Add(shown.Version);
-            return;
-        }
-        shapes.Flush();
-        texts.DrawCaret(shown, flat, tint, time);
+        ref var step = ref list.Add();
+        step.Kind = DrawKind.Caret;
+        step.Flat = flat;
+        step.Target = shown;
+        step.Tint = tint;
+        step.Time = time;
+        var hash = new HashCode();
+        hash.Add(DrawKind.Caret);
+        Sign(ref hash, flat);
+        hash.Add(TextRenderer.CaretShown(time));
+        hash.Add(RuntimeHelpers.GetHashCode(shown));
+        hash.Add(shown.Version);
+        hash.Add(shown.color * tint);
+        var layout = texts.LayoutOf(shown);
+        var reach = layout.CaretHeight;
+        list.Seal(hash.ToHashCode(), CanvasBounds.Of(flat, layout.CaretX - reach, layout.CaretY - reach, layout.CaretX + reach, layout.CaretY + reach));
     }
 
-    private void Sign(in Matrix3x2 m)
+    /// <summary>Round the label's glyphs, with room for their outline and a drawn bold.</summary>
+    private Vector4 TextBounds(Text text, in Matrix3x2 flat)
     {
-        signature.Add(m.M11);
-        signature.Add(m.M12);
-        signature.Add(m.M21);
-        signature.Add(m.M22);
-        signature.Add(m.M31);
-        signature.Add(m.M32);
+        var layout = texts.LayoutOf(text);
+        var quads = layout.Quads;
+        if (quads.Length == 0) return CanvasBounds.Empty;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < quads.Length; i++)
+        {
+            ref readonly var q = ref quads[i];
+            x0 = MathF.Min(x0, MathF.Min(q.Left, q.Right));
+            x1 = MathF.Max(x1, MathF.Max(q.Left, q.Right));
+            y0 = MathF.Min(y0, MathF.Min(q.Top, q.Bottom));
+            y1 = MathF.Max(y1, MathF.Max(q.Top, q.Bottom));
+        }
+        var reach = text.outlineWidth + layout.FontSize * BoldReach;
+        return CanvasBounds.Of(flat, x0 - reach, y0 - reach, x1 + reach, y1 + reach);
+    }
+
+    /// <summary>Round the cube of edge 1 about its centre, as the view sees it.</summary>
+    private static Vector4 CubeBounds(CubeModel cube, in Matrix4x4 world)
+    {
+        var model = Matrix4x4.CreateScale(cube.transform.size.X) * world;
+        var bounds = CanvasBounds.Empty;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = Vector3.Transform(new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f), model);
+            bounds = new Vector4(MathF.Min(bounds.X, p.X), MathF.Min(bounds.Y, p.Y), MathF.Max(bounds.Z, p.X), MathF.Max(bounds.W, p.Y));
+        }
+        return bounds;
+    }
+
+    private static void Sign(ref HashCode hash, in Matrix3x2 m)
+    {
+        hash.Add(m.M11);
+        hash.Add(m.M12);
+        hash.Add(m.M21);
+        hash.Add(m.M22);
+        hash.Add(m.M31);
+        hash.Add(m.M32);
     }
 
     /// <summary>Shrinks the picture's quad to keep its proportions, centred in the rectangle.</summary>
@@ -284,6 +386,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        kept.Dispose();
         textures.Dispose();
         shapes.Dispose();
         texts.Dispose();

@@ -54,6 +54,18 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     /// <summary>The part of the canvas the window shows (half width and half height, in canvas units).</summary>
     public Vector2 VisibleHalfSize { get; set; } = new(float.MaxValue);
 
+    /// <summary>What <see cref="Draw"/> may touch of the canvas for the same pass (see <see cref="CanvasBounds"/>).</summary>
+    public static Vector4 Bounds(in Matrix3x2 world, in ShapePass pass, float unitsPerPixel)
+    {
+        var margin = Margin(pass, unitsPerPixel);
+        var hx = pass.HalfSize.X + margin;
+        var hy = pass.HalfSize.Y + margin;
+        return CanvasBounds.Of(world, pass.Centre.X - hx, pass.Centre.Y - hy, pass.Centre.X + hx, pass.Centre.Y + hy);
+    }
+
+    /// <summary>How far the quad reaches beyond the shape, so the smoothed or blurred edge is never cut.</summary>
+    private static float Margin(in ShapePass pass, float unitsPerPixel) => pass.Blur + 2f * unitsPerPixel;
+
     /// <summary>
     /// Queues one pass through <paramref name="world"/> (object units to canvas units).
     /// <paramref name="unitsPerPixel"/> widens the quad so the smoothed edge is never cut.
@@ -62,7 +74,7 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     /// </summary>
     public void Draw(in Matrix3x2 world, in ShapePass pass, float unitsPerPixel, in Vector4 hidden)
     {
-        var margin = pass.Blur + 2f * unitsPerPixel;
+        var margin = Margin(pass, unitsPerPixel);
         var hx = pass.HalfSize.X + margin;
         var hy = pass.HalfSize.Y + margin;
         var a = Vector2.Transform(new Vector2(pass.Centre.X - hx, pass.Centre.Y + hy), world);
