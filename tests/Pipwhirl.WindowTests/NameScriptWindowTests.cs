@@ -48,7 +48,17 @@ public sealed class NameScriptWindowTests(DisplayFixture display, ITestOutputHel
         }, null, "--screen", "settings", "--window", "540x960");
         game.WaitForWindow();
         Thread.Sleep(500);
-        var shot = game.Capture();
+        // A busy machine can still be showing the first frame half drawn: wait until the field's text is on
+        // screen and stays the same from one capture to the next.
+        Screenshot? before = null;
+        var shot = game.CaptureUntil(now =>
+        {
+            var settled = before != null && Letters(game.CanvasRegion(now, SettingsSceneLayout.PlayerNameFieldCentre, TextSize)).Count > 0
+                && game.CanvasRegion(now, SettingsSceneLayout.PlayerNameFieldCentre, TextSize).ShareDifferentFrom(
+                    game.CanvasRegion(before, SettingsSceneLayout.PlayerNameFieldCentre, TextSize)) == 0;
+            before = now;
+            return settled;
+        }, TimeSpan.FromSeconds(5));
         var file = Path.Combine(GameBuild.ScreenshotFolder, screenshot + ".png");
         shot.SavePng(file);
         output.WriteLine($"screenshot: {file}");
