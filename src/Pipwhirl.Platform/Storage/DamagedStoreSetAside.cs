@@ -7,7 +7,7 @@ internal static class DamagedStoreSetAside
 {
     // The main file and SQLite's companions of it. A stale write-ahead log next to a fresh file would be
     // replayed into it, so it has to go with the damaged file.
-    private static readonly string[] Suffixes = { "", "-wal", "-shm" };
+    internal static readonly string[] Suffixes = { "", "-wal", "-shm" };
 
     /// <summary>A dated name beside <paramref name="path"/> that no file uses yet.</summary>
     public static string FreeName(string path, DateTime now)

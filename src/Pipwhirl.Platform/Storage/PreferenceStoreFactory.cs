@@ -76,7 +76,7 @@ public static class PreferenceStoreFactory
             {
                 // Checked good a moment ago, so hardly ever. What was put in place is only a copy of it.
                 skipped.Add($"{Path.GetFileName(copy.Path)}: {again.Message}");
-                foreach (var suffix in new[] { "", "-wal", "-shm" }) File.Delete(path + suffix);
+                foreach (var suffix in DamagedStoreSetAside.Suffixes) File.Delete(path + suffix);
             }
         }
         Log.Line($"Your saved progress in {path} could not be read: {damage}. The damaged file was kept as {asideName}; "
