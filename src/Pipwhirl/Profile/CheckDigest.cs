@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Pipwhirl;
@@ -23,7 +22,9 @@ internal static class CheckDigest
         if (recent[slot] is { } known && known.Shifted == shifted && string.Equals(known.Salt, setting.Salt, StringComparison.Ordinal))
             return known.Digest;
         var text = shifted.ToString(CultureInfo.InvariantCulture) + setting.Salt;
-        var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(text)));
+        Span<byte> hash = stackalloc byte[Sha256.HashBytes];
+        Sha256.Hash(Encoding.ASCII.GetBytes(text), hash);
+        var digest = Convert.ToHexStringLower(hash);
         recent[slot] = new Entry(shifted, setting.Salt, digest);
         return digest;
     }

@@ -137,6 +137,8 @@ internal sealed class FrameBenchRecorder
         Line("frame_wall_median", Median(frameWallMs.Take(kept)), "ms");
         Line("frame_cpu_main_thread_median", Median(frameCpuMs.Take(kept)), "ms");
         Line("peak_resident", PeakResidentKilobytes() / 1024.0, "MB");
+        // How much of that is the managed heap, live objects and garbage not yet collected alike.
+        Line("managed_heap", GC.GetTotalMemory(false) / 1048576.0, "MB");
         try
         {
             if (options.BenchOut is { } file) File.WriteAllText(file, text.ToString());
