@@ -44,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The picture of the steps that stay the same; switched off, every frame is drawn whole.</summary>
     internal StaticLayer Kept => kept;
 
+    /// <summary>What draws the shape steps.</summary>
+    internal ShapeRenderer Shapes => shapes;
+
     /// <summary>How many steps the last frame recorded.</summary>
     internal int StepCount => list.Count;
 
