@@ -44,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The picture of the steps that stay the same; switched off, every frame is drawn whole.</summary>
     internal StaticLayer Kept => kept;
 
+    /// <summary>What draws the shape steps.</summary>
+    internal ShapeRenderer Shapes => shapes;
+
     /// <summary>How many steps the last frame recorded.</summary>
     internal int StepCount => list.Count;
 
@@ -118,9 +121,9 @@ internal sealed class SceneRenderer : IDisposable
         var roots = engine.Roots;
         for (var i = 0; i < roots.Count; i++) DrawObject(roots[i].transform, Matrix4x4.Identity, Ui.Color.white, engine.time);
         list.End();
-        var signature = new HashCode();
+        var signature = new StepHash();
         signature.Add(box);
-        for (var i = 0; i < list.Count; i++) signature.Add(list.HashAt(i));
+        for (var i = 0; i < list.Count; i++) signature.Add((uint)list.HashAt(i));
         recordedSignature = signature.ToHashCode();
         recordedFrame = engine.frameCount;
         recordedBox = box;
@@ -178,7 +181,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawImage(Image image, Transform t, in Matrix4x4 world, Ui.Color tint, float raise)
     {
-        var colour = image.TintColor * tint;
+        // The material's colour once, rather than a lookup for each coat.
+        var materialColour = image.material?.GetColor("_Color");
+        var colour = (materialColour is { } tinted ? image.color * tinted : image.color) * tint;
         var (x, y, w, h) = t.LocalRect;
         var pass = new ShapePass
         {
@@ -202,7 +207,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var face = pass;
         face.Top = colour;
-        face.Bottom = image.gradientBottom is { } bottom ? bottom * tint * (image.material?.GetColor("_Color") ?? Ui.Color.white) : colour;
+        face.Bottom = image.gradientBottom is { } bottom ? bottom * tint * (materialColour ?? Ui.Color.white) : colour;
         face.OutlineWidth = image.outlineWidth;
         face.OutlineColor = image.outlineColor * tint;
         var faceShown = face.Top.a > 0 || face.Bottom.a > 0 || (face.OutlineWidth > 0 && face.OutlineColor.a > 0);
@@ -227,7 +232,7 @@ internal sealed class SceneRenderer : IDisposable
             edge.Fill = FillMethod.None;
             edge.Centre.Y += raise - image.depth;
             var edgeColour = (image.depthColor ?? image.color.Darker(DepthDarkening)) * tint;
-            if (image.material != null) edgeColour *= image.material.GetColor("_Color");
+            if (materialColour is { } material) edgeColour *= material;
             edge.Top = edge.Bottom = edgeColour;
             edge.OutlineWidth = image.outlineWidth;
             edge.OutlineColor = image.outlineColor * tint;
@@ -246,23 +251,9 @@ internal sealed class SceneRenderer : IDisposable
         step.UnitsPerPixel = unitsPerPixel;
         step.Hidden = hidden;
         step.Target = null;
-        var hash = new HashCode();
-        hash.Add(DrawKind.Shape);
-        Sign(ref hash, flat);
-        hash.Add(pass.Centre);
-        hash.Add(pass.HalfSize);
-        hash.Add(pass.Kind);
-        hash.Add(pass.CornerRadius);
-        hash.Add(pass.RingThickness);
-        hash.Add(pass.Top);
-        hash.Add(pass.Bottom);
-        hash.Add(pass.OutlineWidth);
-        hash.Add(pass.OutlineColor);
-        hash.Add(pass.Blur);
-        hash.Add(pass.Fill);
-        hash.Add(pass.FillAmount);
-        hash.Add(pass.TextureId);
-        hash.Add(pass.Uv);
+        var hash = new StepHash(DrawKind.Shape);
+        hash.Add(flat);
+        hash.Add(pass);
         hash.Add(hidden);
         list.Seal(hash.ToHashCode(), ShapeRenderer.Bounds(flat, pass, unitsPerPixel));
     }
@@ -274,17 +265,15 @@ internal sealed class SceneRenderer : IDisposable
         step.Flat = flat;
         step.Target = text;
         step.Tint = tint;
-        var hash = new HashCode();
-        hash.Add(DrawKind.Text);
-        Sign(ref hash, flat);
-        hash.Add(RuntimeHelpers.GetHashCode(text));
-        hash.Add(text.Version);
-        hash.Add(TextLayoutSettings.Of(text, text.transform.LocalRect));
+        // The layout's stamp stands for the label, its text and everything that places its glyphs.
+        var layout = texts.LayoutOf(text);
+        var hash = new StepHash(DrawKind.Text);
+        hash.Add(flat);
+        hash.Add((ulong)layout.Stamp);
         hash.Add(text.color * tint);
-        hash.Add(text.outlineWidth);
         hash.Add(text.outlineColor * tint);
-        hash.Add(text.bold);
-        list.Seal(hash.ToHashCode(), TextBounds(text, flat));
+        hash.Add(text.outlineWidth, text.bold ? 1f : 0f);
+        list.Seal(hash.ToHashCode(), TextBounds(text, layout, flat));
     }
 
     private void DrawCube(CubeModel cube, in Matrix4x4 world, Ui.Color tint)
@@ -294,13 +283,11 @@ internal sealed class SceneRenderer : IDisposable
         step.World = world;
         step.Target = cube;
         step.Tint = tint;
-        var hash = new HashCode();
-        hash.Add(DrawKind.Cube);
+        var hash = new StepHash(DrawKind.Cube);
         hash.Add(world);
         hash.Add(cube.transform.size);
         hash.Add(cube.color * tint);
-        hash.Add(RuntimeHelpers.GetHashCode(cube.faces));
-        hash.Add(RuntimeHelpers.GetHashCode(cube.normals));
+        hash.Add(((ulong)(uint)RuntimeHelpers.GetHashCode(cube.faces) << 32) | (uint)RuntimeHelpers.GetHashCode(cube.normals));
         list.Seal(hash.ToHashCode(), CubeBounds(cube, world));
     }
 
@@ -312,35 +299,23 @@ internal sealed class SceneRenderer : IDisposable
         step.Target = shown;
         step.Tint = tint;
         step.Time = time;
-        var hash = new HashCode();
-        hash.Add(DrawKind.Caret);
-        Sign(ref hash, flat);
-        hash.Add(TextRenderer.CaretShown(time));
-        hash.Add(RuntimeHelpers.GetHashCode(shown));
-        hash.Add(shown.Version);
-        hash.Add(shown.color * tint);
         var layout = texts.LayoutOf(shown);
+        var hash = new StepHash(DrawKind.Caret);
+        hash.Add(flat);
+        hash.Add(TextRenderer.CaretShown(time) ? 1UL : 0UL);
+        hash.Add((ulong)layout.Stamp);
+        hash.Add(shown.color * tint);
         var reach = layout.CaretHeight;
         list.Seal(hash.ToHashCode(), CanvasBounds.Of(flat, layout.CaretX - reach, layout.CaretY - reach, layout.CaretX + reach, layout.CaretY + reach));
     }
 
     /// <summary>Round the label's glyphs, with room for their outline and a drawn bold.</summary>
-    private Vector4 TextBounds(Text text, in Matrix3x2 flat)
+    private static Vector4 TextBounds(Text text, TextLayout layout, in Matrix3x2 flat)
     {
-        var layout = texts.LayoutOf(text);
-        var quads = layout.Quads;
-        if (quads.Length == 0) return CanvasBounds.Empty;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (var i = 0; i < quads.Length; i++)
-        {
-            ref readonly var q = ref quads[i];
-            x0 = MathF.Min(x0, MathF.Min(q.Left, q.Right));
-            x1 = MathF.Max(x1, MathF.Max(q.Left, q.Right));
-            y0 = MathF.Min(y0, MathF.Min(q.Top, q.Bottom));
-            y1 = MathF.Max(y1, MathF.Max(q.Top, q.Bottom));
-        }
+        if (layout.QuadCount == 0) return CanvasBounds.Empty;
+        var ink = layout.Ink;
         var reach = text.outlineWidth + layout.FontSize * BoldReach;
-        return CanvasBounds.Of(flat, x0 - reach, y0 - reach, x1 + reach, y1 + reach);
+        return CanvasBounds.Of(flat, ink.X - reach, ink.Y - reach, ink.Z + reach, ink.W + reach);
     }
 
     /// <summary>Round the cube of edge 1 about its centre, as the view sees it.</summary>
@@ -354,16 +329,6 @@ internal sealed class SceneRenderer : IDisposable
             bounds = new Vector4(MathF.Min(bounds.X, p.X), MathF.Min(bounds.Y, p.Y), MathF.Max(bounds.Z, p.X), MathF.Max(bounds.W, p.Y));
         }
         return bounds;
-    }
-
-    private static void Sign(ref HashCode hash, in Matrix3x2 m)
-    {
-        hash.Add(m.M11);
-        hash.Add(m.M12);
-        hash.Add(m.M21);
-        hash.Add(m.M22);
-        hash.Add(m.M31);
-        hash.Add(m.M32);
     }
 
     /// <summary>Shrinks the picture's quad to keep its proportions, centred in the rectangle.</summary>

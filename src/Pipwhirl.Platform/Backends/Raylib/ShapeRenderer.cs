@@ -11,6 +11,11 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// the other way round), when it is partly filled where the queued ones are not (or the other way round),
 /// or when the queue is full. Each of those kinds has a shader of its own without what it does not need,
 /// which costs far less per pixel than one shader that decides per shape.
+/// Small plain shapes are the exception: they join a queue that samples a texture, or the queue of them
+/// is drawn with the texturing shader when a textured shape follows (that shader leaves a shape that
+/// samples none exactly as the plain one draws it). A moving piece, its shadow and face plain and its
+/// head a picture, is then one draw call, not two: a software renderer spends more on a draw call's
+/// set-up than on a few thousand pixels' texture reads.
 /// </summary>
 internal sealed unsafe class ShapeRenderer : IDisposable
 {
@@ -18,6 +23,8 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     /// <summary>At most four strips round a hidden core, two triangles each.</summary>
     private const int VerticesPerShape = 24;
     private const int ShapesPerBatch = 512;
+    /// <summary>At most this many pixels of plain shapes are drawn with the texturing shader in one draw call.</summary>
+    private const float PlainPixelsInTextured = 8192;
 
     /// <summary>The shaders by kind: 1 when sampling a texture, plus 2 when partly filled.</summary>
     private readonly Shader[] shaders = new Shader[4];
@@ -29,6 +36,8 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     /// <summary>The texture of the queued shapes, 0 while they sample none.</summary>
     private uint queuedTexture;
     private bool queuedPartlyFilled;
+    /// <summary>The pixels the queued plain shapes cover: those drawn with the texturing shader when the queue samples one.</summary>
+    private float queuedPlainPixels;
 
     public ShapeRenderer()
     {
@@ -50,6 +59,12 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
     }
+
+    /// <summary>Off, plain and textured shapes never share a draw call: for comparing the two.</summary>
+    public bool SharesShaders { get; set; } = true;
+
+    /// <summary>How many times a shape has gone into a draw call of the other kind, textured or plain.</summary>
+    public long SharedCount { get; private set; }
 
     /// <summary>The part of the canvas the window shows (half width and half height, in canvas units).</summary>
     public Vector2 VisibleHalfSize { get; set; } = new(float.MaxValue);
@@ -84,9 +99,11 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         if (OutOfSight(a, b, c, d)) return;
 
         var partlyFilled = pass.Fill != Ui.FillMethod.None && pass.FillAmount < 1f;
-        if (pass.TextureId != queuedTexture || partlyFilled != queuedPartlyFilled || count + VerticesPerShape > vertices.Length) Flush();
-        queuedTexture = pass.TextureId;
+        var plainPixels = pass.TextureId == 0 ? 4 * hx * hy / (unitsPerPixel * unitsPerPixel) : 0f;
+        if (!Joins(pass.TextureId, partlyFilled, plainPixels) || count + VerticesPerShape > vertices.Length) Flush();
+        if (pass.TextureId != 0) queuedTexture = pass.TextureId;
         queuedPartlyFilled = partlyFilled;
+        queuedPlainPixels += plainPixels;
 
         var corner = new ShapeVertex
         {
@@ -116,6 +133,18 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         if (y1 > hy1) Quad(corner, world, pass.Centre, x0, hy1, x1, y1);
         if (hx0 > x0) Quad(corner, world, pass.Centre, x0, hy0, hx0, hy1);
         if (x1 > hx1) Quad(corner, world, pass.Centre, hx1, hy0, x1, hy1);
+    }
+
+    /// <summary>Whether a shape that samples <paramref name="texture"/> (0 for none) can go in the same draw call as the queued ones.</summary>
+    private bool Joins(uint texture, bool partlyFilled, float plainPixels)
+    {
+        if (count == 0) return true;
+        if (partlyFilled != queuedPartlyFilled) return false;
+        if (texture == queuedTexture) return true;
+        // One texture a draw call; plain shapes only while few of their pixels take the texturing shader.
+        if (!SharesShaders || (texture != 0 && queuedTexture != 0) || queuedPlainPixels + plainPixels > PlainPixelsInTextured) return false;
+        SharedCount++;
+        return true;
     }
 
     /// <summary>Queues the rectangle from (x0, y0) to (x1, y1) in object units as two triangles.</summary>
@@ -150,6 +179,7 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         Rlgl.DisableShader();
         count = 0;
         queuedTexture = 0;
+        queuedPlainPixels = 0;
     }
 
     private void Put(in ShapeVertex corner, in Matrix3x2 world, Vector2 centre, float x, float y)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Platform.Backends.Raylib;
@@ -22,8 +23,15 @@ public sealed class TextLayout
     private string? laidText;
     private TextLayoutSettings laidSettings;
     private Typeface? laidFace;
+    private static long lastStamp;
 
     public int QuadCount { get; private set; }
+
+    /// <summary>A number no other laying out of any text has had: the same stamp means the same glyphs in the same places.</summary>
+    public long Stamp { get; private set; }
+
+    /// <summary>The box round all glyph quads in the text's units (min x, min y, max x, max y); <see cref="CanvasBounds.Empty"/> without glyphs.</summary>
+    public Vector4 Ink { get; private set; } = CanvasBounds.Empty;
 
     public ReadOnlySpan<GlyphQuad> Quads => quads.AsSpan(0, QuadCount);
 
@@ -76,6 +84,23 @@ public sealed class TextLayout
         Width = BreakLines(text, face, size / face.BaseSize, s.Width, s.Wrap);
         Height = BlockHeight(size, s.LineSpacing);
         Place(text, s, face, size);
+        Ink = InkOf(Quads);
+        Stamp = Interlocked.Increment(ref lastStamp);
+    }
+
+    private static Vector4 InkOf(ReadOnlySpan<GlyphQuad> quads)
+    {
+        if (quads.Length == 0) return CanvasBounds.Empty;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < quads.Length; i++)
+        {
+            ref readonly var q = ref quads[i];
+            x0 = MathF.Min(x0, MathF.Min(q.Left, q.Right));
+            x1 = MathF.Max(x1, MathF.Max(q.Left, q.Right));
+            y0 = MathF.Min(y0, MathF.Min(q.Top, q.Bottom));
+            y1 = MathF.Max(y1, MathF.Max(q.Top, q.Bottom));
+        }
+        return new Vector4(x0, y0, x1, y1);
     }
 
     /// <summary>The largest size up to <paramref name="size"/> at which the text fits, below <paramref name="floor"/> only if it must.</summary>

@@ -1,0 +1,111 @@
+using Pipwhirl.Platform.Backends.Headless;
+using Pipwhirl.Platform.Backends.Raylib;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.WindowTests.Support;
+using Raylib_cs;
+using Xunit.Abstractions;
+using static Raylib_cs.Raylib;
+
+namespace Pipwhirl.WindowTests;
+
+/// <summary>
+/// Small plain shapes share a draw call with textured ones, drawn by the texturing shader: the frames
+/// must be the same to the pixel as with every kind of shape drawn by its own shader, in the menu and
+/// in a match playing itself, drawn whole so that every shape of the scene goes through it.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ShapeBatchingWindowTests(DisplayFixture display, ITestOutputHelper output)
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const int ComparedEvery = 60;
+
+    private static string Assets => Path.Combine(GameBuild.OutputFolder, "Assets");
+
+    [SkippableFact]
+    public void Plain_shapes_drawn_with_the_texturing_shader_look_as_with_their_own()
+    {
+        display.SkipWithoutDisplay();
+        NativeEnvironment.Set("DISPLAY", display.Display!.Name);
+        using var window = RaylibHost.Open(new RaylibHostOptions { AssetsRoot = Assets, WindowWidth = Width, WindowHeight = Height })
+            ?? throw new InvalidOperationException("no window");
+        var renderer = window.Renderer;
+        renderer.Kept.Enabled = false;
+        try
+        {
+            Compare(renderer, "menu", host =>
+            {
+                host.Engine.SetService(new MatchSettings(autoRoll: true));
+                GameScenes.RegisterAll(host.Engine);
+                host.LoadScene(SceneNames.Menu);
+            });
+            Compare(renderer, "match", host =>
+            {
+                var start = new MatchStart(PositionText.Parse(File.ReadAllText(Path.Combine(GameBuild.RepositoryRoot, "tools", "Pipwhirl.Bench", "positions", "midgame.txt"))));
+                start.Configure();
+                host.Engine.SetService(start);
+                host.Engine.SetService(new MatchSettings(autoRoll: true));
+                GameScenes.RegisterAll(host.Engine);
+                host.LoadScene(SceneNames.Game);
+            });
+        }
+        finally
+        {
+            renderer.Kept.Enabled = true;
+            renderer.Shapes.SharesShaders = true;
+        }
+    }
+
+    private void Compare(SceneRenderer renderer, string name, Action<HeadlessHost> open)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = Assets });
+        open(host);
+        var box = Letterbox.For(Width, Height);
+        var wrong = new List<string>();
+        var sharedBefore = renderer.Shapes.SharedCount;
+        for (var frame = 1; frame <= 300; frame++)
+        {
+            host.Step();
+            Draw(renderer, host.Engine, box);
+            if (frame % ComparedEvery != 0) continue;
+            renderer.Shapes.SharesShaders = true;
+            var shared = Shown(renderer, host.Engine, box);
+            renderer.Shapes.SharesShaders = false;
+            var own = Shown(renderer, host.Engine, box);
+            renderer.Shapes.SharesShaders = true;
+            var differing = 0;
+            for (var y = 0; y < Height; y++)
+                for (var x = 0; x < Width; x++)
+                    if (shared[x, y] != own[x, y]) differing++;
+            output.WriteLine($"{name}, frame {frame}: {differing} pixels differ");
+            if (differing == 0) continue;
+            wrong.Add($"{name}, frame {frame}: {differing} pixels differ");
+            shared.SavePng(Path.Combine(GameBuild.ScreenshotFolder, $"batching-{name}-{frame}-shared.png"));
+            own.SavePng(Path.Combine(GameBuild.ScreenshotFolder, $"batching-{name}-{frame}-own.png"));
+        }
+        Assert.True(renderer.Shapes.SharedCount > sharedBefore, $"{name}: no plain shape shared a draw call with a textured one");
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    /// <summary>Draws the engine's present frame whole and returns the window as the screen shows it.</summary>
+    private Screenshot Shown(SceneRenderer renderer, Engine engine, Letterbox box)
+    {
+        Draw(renderer, engine, box);
+        Thread.Sleep(100);
+        var at = GetWindowPosition();
+        return display.Display!.Capture().Crop((int)at.X, (int)at.Y, Width, Height);
+    }
+
+    private static void Draw(SceneRenderer renderer, Engine engine, Letterbox box)
+    {
+        renderer.Signature(engine, box);
+        BeginDrawing();
+        ClearBackground(new Color(26, 20, 64, 255));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.CentreX, box.CentreY, 0);
+        Rlgl.Scalef(box.Scale, -box.Scale, 1);
+        renderer.Draw(engine, box);
+        Rlgl.PopMatrix();
+        EndDrawing();
+    }
+}
