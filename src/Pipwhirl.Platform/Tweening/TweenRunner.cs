@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 
 namespace Pipwhirl.Platform.Tweening;
@@ -14,6 +15,11 @@ public sealed class TweenRunner
     private readonly Stack<List<Sequence.Entry>> spareEntries = new();
 
     private const int SpareEntryLists = 16;
+
+    /// <summary>Tweens that sequences kept to themselves and handed back: a move takes about a dozen.</summary>
+    private readonly Stack<TransformTween> spareTweens = new();
+
+    private const int SpareTweens = 256;
 
     internal TweenRunner(Engine engine) => this.engine = engine;
 
@@ -106,6 +112,20 @@ public sealed class TweenRunner
     }
 
     internal List<Sequence.Entry> LendEntries() => spareEntries.TryPop(out var list) ? list : new List<Sequence.Entry>();
+
+    internal TransformTween LendTween(Transform transform, TransformProperty property, Vector3 end, float duration)
+    {
+        if (!spareTweens.TryPop(out var tween)) return new TransformTween(transform, property, end, duration);
+        tween.Renew(transform, property, end, duration);
+        return tween;
+    }
+
+    internal void TakeBackTween(TransformTween tween)
+    {
+        if (spareTweens.Count >= SpareTweens) return;
+        tween.Forget();
+        spareTweens.Push(tween);
+    }
 
     internal void TakeBackEntries(List<Sequence.Entry> list)
     {
