@@ -22,6 +22,10 @@ public sealed class TransformTween : Tween
         this.end = end;
     }
 
+    /// <summary>A spare tween, made ahead for a sequence that will keep it to itself; it moves nothing until renewed.</summary>
+    internal TransformTween()
+        : base(null, 0) => transform = null!;
+
     /// <summary>
     /// Only a sequence that keeps the tween to itself uses it again (see <see cref="Sequence.Insert(double, Transform, TransformProperty, Vector3, float, Ease)"/>):
     /// nothing outside holds it, so nothing can kill or read it once it plays for another.
