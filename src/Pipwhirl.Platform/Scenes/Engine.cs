@@ -83,6 +83,11 @@ public sealed partial class Engine
 
     public IReadOnlyList<GameObject> Roots => roots;
 
+    /// <summary>Changes whenever an object's active switch, parent or destruction changes, so objects may keep what follows from those.</summary>
+    internal int HierarchyStamp { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyStamp++;
+
     public void RegisterScene(string sceneName, Action<Engine> builder) => sceneBuilders[sceneName] = builder;
 
     public bool HasScene(string sceneName) => sceneBuilders.ContainsKey(sceneName);

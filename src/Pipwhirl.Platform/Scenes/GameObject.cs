@@ -5,6 +5,11 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool isActive = true;
+    private bool isDestroyed;
+
+    // activeInHierarchy as last worked out, and the engine's hierarchy stamp it holds for.
+    private bool activeInHierarchyCache;
+    private int activeInHierarchyStamp = -1;
 
     public GameObject(Engine engine, string name, Transform? parent = null)
     {
@@ -26,19 +31,36 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>True once the object was destroyed; a destroyed object draws, taps and updates no more.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            if (isDestroyed == value) return;
+            isDestroyed = value;
+            Engine.HierarchyChanged();
+        }
+    }
 
     internal bool KeptAlive { get; set; }
 
     public bool activeSelf => isActive;
 
+    /// <summary>
+    /// Active itself and every parent, none destroyed. Asked of every updating behaviour each frame, it is
+    /// worked out again only after some object's switch, parent or destruction changed.
+    /// </summary>
     public bool activeInHierarchy
     {
         get
         {
-            for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject.isActive || t.gameObject.IsDestroyed) return false;
-            return true;
+            var stamp = Engine.HierarchyStamp;
+            if (activeInHierarchyStamp == stamp) return activeInHierarchyCache;
+            var parent = transform.parent;
+            var active = isActive && !isDestroyed && (parent == null || parent.gameObject.activeInHierarchy);
+            activeInHierarchyCache = active;
+            activeInHierarchyStamp = stamp;
+            return active;
         }
     }
 
@@ -46,6 +68,7 @@ public sealed class GameObject
     {
         if (isActive == value) return;
         isActive = value;
+        Engine.HierarchyChanged();
         if (value && activeInHierarchy) Engine.OnActivated(this);
     }
 

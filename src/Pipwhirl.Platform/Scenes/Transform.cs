@@ -114,6 +114,7 @@ public sealed class Transform
         if (parent != null) parent.children.Remove(this);
         else gameObject.Engine.RemoveRoot(gameObject);
         parent = newParent;
+        gameObject.Engine.HierarchyChanged();
         if (newParent != null) newParent.children.Add(this);
         else gameObject.Engine.AddRoot(gameObject);
         if (keepCanvasPosition) position = canvasPosition;
@@ -129,8 +130,20 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (parent == null) { gameObject.Engine.MoveRoot(gameObject, index); return; }
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        var siblings = parent.children;
+        // Found by reference, and left alone where it already stands: a board lifts its moving piece on top at every move.
+        var at = IndexIn(siblings);
+        var to = Math.Clamp(index, 0, siblings.Count - 1);
+        if (at == to) return;
+        siblings.RemoveAt(at);
+        siblings.Insert(to, this);
+    }
+
+    private int IndexIn(List<Transform> siblings)
+    {
+        for (var i = 0; i < siblings.Count; i++)
+            if (ReferenceEquals(siblings[i], this)) return i;
+        return -1;
     }
 
     public Transform? Find(string childName)

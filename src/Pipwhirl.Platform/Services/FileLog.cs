@@ -17,6 +17,8 @@ public sealed class FileLog : ILog, IDisposable
     /// <summary>How each line in the file begins: the local date and time to the millisecond.</summary>
     public const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
+    private const int StampLength = 32;
+
     private readonly object gate = new();
     private readonly TextWriter? console;
     private readonly ILocalClock clock;
@@ -60,7 +62,10 @@ public sealed class FileLog : ILog, IDisposable
             {
                 // Another running copy of the game may have appended meanwhile.
                 file.BaseStream.Seek(0, SeekOrigin.End);
-                file.Write(clock.Now.ToString(StampFormat, System.Globalization.CultureInfo.InvariantCulture));
+                // Formatted in place: the game logs lines during play, and a stamp string for each would be garbage.
+                Span<char> stamp = stackalloc char[StampLength];
+                if (clock.Now.TryFormat(stamp, out var written, StampFormat, System.Globalization.CultureInfo.InvariantCulture)) file.Write(stamp[..written]);
+                else file.Write(clock.Now.ToString(StampFormat, System.Globalization.CultureInfo.InvariantCulture));
                 file.Write(' ');
                 file.WriteLine(text);
                 file.Flush();

@@ -23,6 +23,10 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private readonly ILocalClock clock;
     private readonly ILog? log;
     private readonly List<byte[]> pending = new();
+
+    // Kept for every event, under the lock: an event written at once then leaves nothing behind.
+    private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(256);
+    private System.Text.Json.Utf8JsonWriter? json;
     private FileStream? file;
     private bool initialised;
     private bool stopped;
@@ -96,14 +100,17 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         lock (gate)
         {
             if (stopped) return;
-            var line = AnalyticsJson.Line(clock.Now, analyticsEvent);
+            buffer.ResetWrittenCount();
+            if (json == null) json = new System.Text.Json.Utf8JsonWriter(buffer);
+            else json.Reset(buffer);
+            AnalyticsJson.Write(json, buffer, clock.Now, analyticsEvent);
             if (initialised)
             {
-                Append(line);
+                Append(buffer.WrittenSpan);
             }
             else if (pending.Count < MaxPending)
             {
-                pending.Add(line);
+                pending.Add(buffer.WrittenSpan.ToArray());
             }
             else if (!overflowReported)
             {
@@ -113,7 +120,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         }
     }
 
-    private bool Append(byte[] line)
+    private bool Append(ReadOnlySpan<byte> line)
     {
         try
         {

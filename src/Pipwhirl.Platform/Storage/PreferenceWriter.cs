@@ -37,6 +37,12 @@ internal sealed class PreferenceWriter : IDisposable
     private TimeSpan? lastBackupTime;
     private long backupsTaken;
 
+    // Batches the writer is done with, by length, for the game's next frames: a match commits a few
+    // keys at every roll, and a new array for each would be garbage on the game's thread.
+    private const int LongestSpareBatch = 64;
+    private const int SparesPerLength = 4;
+    private readonly Stack<PreferenceChange[]>?[] spareBatches = new Stack<PreferenceChange[]>?[LongestSpareBatch + 1];
+
     // The writer thread's own: changes that failed to reach the file, by key, the latest last.
     private readonly Dictionary<string, PreferenceChange> unwritten = new(StringComparer.Ordinal);
     private volatile int unwrittenCount;
@@ -129,7 +135,34 @@ internal sealed class PreferenceWriter : IDisposable
     /// <summary>Changes that could not be written; they stay only in the store's memory.</summary>
     public int UnwrittenCount => unwrittenCount;
 
-    /// <summary>Hands a frame's batch to the writer; returns at once.</summary>
+    /// <summary>An array for a frame's batch of <paramref name="length"/> changes, to fill whole and hand over with <see cref="Enqueue"/>.</summary>
+    public PreferenceChange[] TakeBatch(int length)
+    {
+        if (length <= LongestSpareBatch)
+        {
+            lock (gate)
+            {
+                if (spareBatches[length] is { Count: > 0 } spares) return spares.Pop();
+            }
+        }
+        return new PreferenceChange[length];
+    }
+
+    /// <summary>Keeps the written or kept batches' arrays for later frames; on the writer thread, under the lock.</summary>
+    private void GiveBack(List<PreferenceChange[]> batches)
+    {
+        foreach (var batch in batches)
+        {
+            if (batch.Length > LongestSpareBatch) continue;
+            var spares = spareBatches[batch.Length] ??= new Stack<PreferenceChange[]>();
+            if (spares.Count >= SparesPerLength) continue;
+            // Their changes are in the file or among the unwritten ones by now: the array holds nothing more.
+            Array.Clear(batch);
+            spares.Push(batch);
+        }
+    }
+
+    /// <summary>Hands a frame's batch to the writer; returns at once. The array is the writer's from then on.</summary>
     public void Enqueue(PreferenceChange[] batch)
     {
         lock (gate)
@@ -211,11 +244,12 @@ internal sealed class PreferenceWriter : IDisposable
             }
 
             Write(batches);
-            batches.Clear();
             if (backup is { } made) Backup(made);
 
             lock (gate)
             {
+                GiveBack(batches);
+                batches.Clear();
                 writing = false;
                 if (queue.Count == 0) drainsDone = Math.Max(drainsDone, drainTicket);
                 Monitor.PulseAll(gate);

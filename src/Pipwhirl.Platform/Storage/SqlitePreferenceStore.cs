@@ -175,7 +175,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (disposed || (pending.Count == 0 && !writer.HasNotes)) return;
         writer.TakeNotes(Log.Line);
         if (pending.Count == 0) return;
-        var batch = new PreferenceChange[pending.Count];
+        var batch = writer.TakeBatch(pending.Count);
         var index = 0;
         foreach (var key in pending)
         {

@@ -13,6 +13,11 @@ public sealed class TaskRunner
     private readonly Engine engine;
     private readonly List<Running> tasks = new();
 
+    /// <summary>Records of tasks that have ended, for the next ones: a match starts a task at every roll.</summary>
+    private readonly Stack<Running> spare = new();
+
+    private const int SpareRecords = 16;
+
     internal TaskRunner(Engine engine) => this.engine = engine;
 
     public int RunningCount => tasks.Count;
@@ -21,7 +26,8 @@ public sealed class TaskRunner
     {
         // An object that is gone takes its tasks with it, those asked for afterwards included.
         if (owner.gameObject.IsDestroyed) return new TaskHandle(owner) { IsRunning = false };
-        var running = new Running(owner, routine, new TaskHandle(owner));
+        var running = spare.TryPop(out var record) ? record : new Running();
+        running.Begin(owner, routine, new TaskHandle(owner));
         tasks.Add(running);
         Resume(running);
         return running.Handle;
@@ -53,7 +59,26 @@ public sealed class TaskRunner
             while (root.parent != null) root = root.parent;
             if (!root.gameObject.KeptAlive) t.Handle.IsRunning = false;
         }
-        tasks.RemoveAll(t => !t.Handle.IsRunning);
+        RemoveEnded();
+    }
+
+    /// <summary>Drops the tasks that have ended, keeping the order of the rest, and keeps their records for new tasks.</summary>
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            var t = tasks[i];
+            if (t.Handle.IsRunning)
+            {
+                tasks[kept++] = t;
+                continue;
+            }
+            if (spare.Count >= SpareRecords) continue;
+            t.End();
+            spare.Push(t);
+        }
+        tasks.RemoveRange(kept, tasks.Count - kept);
     }
 
     internal double NextWakeDelay()
@@ -85,7 +110,7 @@ public sealed class TaskRunner
             Resume(t);
             if (!t.Handle.IsRunning) anyEnded = true;
         }
-        if (anyEnded) tasks.RemoveAll(t => !t.Handle.IsRunning);
+        if (anyEnded) RemoveEnded();
         anyEnded = false;
     }
 
@@ -130,17 +155,28 @@ public sealed class TaskRunner
         }
     }
 
+    /// <summary>A running task's record; the runner alone holds it, so it is used again once the task has ended.</summary>
     private sealed class Running
     {
-        public Running(Behaviour owner, IEnumerator routine, TaskHandle handle)
+        public void Begin(Behaviour owner, IEnumerator routine, TaskHandle handle)
         {
             Owner = owner;
             Handle = handle;
             Stack.Push(routine);
+            ResumeFrame = 0;
+            WakeTime = 0;
         }
 
-        public Behaviour Owner { get; }
-        public TaskHandle Handle { get; }
+        /// <summary>Lets go of the ended task's objects while the record waits to be used again.</summary>
+        public void End()
+        {
+            Owner = null!;
+            Handle = null!;
+            Stack.Clear();
+        }
+
+        public Behaviour Owner { get; private set; } = null!;
+        public TaskHandle Handle { get; private set; } = null!;
         public Stack<IEnumerator> Stack { get; } = new();
         public long ResumeFrame { get; set; }
         public double WakeTime { get; set; }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 
 namespace Pipwhirl.Platform.Tweening;
@@ -69,6 +70,30 @@ public sealed class Sequence
         return this;
     }
 
+    /// <summary>
+    /// Inserts a tween of one of <paramref name="transform"/>'s vectors, as <c>Insert(atTime, transform.DOScale(...).SetEase(ease))</c>
+    /// would, but the tween is the sequence's own: nobody else holds it, so it is taken from those of sequences
+    /// that have stopped playing and handed back when this one stops. A move queues dozens of them.
+    /// </summary>
+    public Sequence Insert(double atTime, Transform transform, TransformProperty property, Vector3 end, float duration, Ease ease)
+    {
+        var tween = runner.LendTween(transform, property, end, duration);
+        tween.SetEase(ease);
+        Add(Math.Max(0, atTime), tween, null, kept: true);
+        return this;
+    }
+
+    /// <summary>Appends a tween of the sequence's own, as <see cref="Insert(double, Transform, TransformProperty, Vector3, float, Ease)"/> inserts one.</summary>
+    public Sequence Append(Transform transform, TransformProperty property, Vector3 end, float duration, Ease ease)
+    {
+        var start = Duration;
+        var tween = runner.LendTween(transform, property, end, duration);
+        tween.SetEase(ease);
+        Add(start, tween, null, kept: true);
+        lastAppendedStart = start;
+        return this;
+    }
+
     public Sequence AppendInterval(double seconds)
     {
         Duration += Math.Max(0, seconds);
@@ -101,7 +126,7 @@ public sealed class Sequence
         runner.Remove(this);
     }
 
-    private void Add(double start, Tween? tween, Action? callback)
+    private void Add(double start, Tween? tween, Action? callback, bool kept = false)
     {
         if (tween != null)
         {
@@ -111,8 +136,12 @@ public sealed class Sequence
         }
         Duration = Math.Max(Duration, start + (tween?.Duration ?? 0));
         // A sequence that has stopped playing keeps no steps: none of them would ever run.
-        if (entries == null) return;
-        var entry = new Entry(start, tween, callback, entries.Count);
+        if (entries == null)
+        {
+            if (kept) runner.TakeBackTween((TransformTween)tween!);
+            return;
+        }
+        var entry = new Entry(start, tween, callback, entries.Count, kept);
         if (entries.Count > 0 && entries[^1].Start > start) sorted = false;
         entries.Add(entry);
     }
@@ -121,6 +150,8 @@ public sealed class Sequence
     internal void ReturnEntries()
     {
         if (entries == null) return;
+        foreach (var e in entries)
+            if (e.Kept) runner.TakeBackTween((TransformTween)e.Tween!);
         runner.TakeBackEntries(entries);
         entries = null;
     }
@@ -197,9 +228,12 @@ public sealed class Sequence
     }
 
     /// <summary>A step of the timeline, held by value so that building a move's many steps allocates none of them.</summary>
-    internal struct Entry(double start, Tween? tween, Action? callback, int order)
+    internal struct Entry(double start, Tween? tween, Action? callback, int order, bool kept)
     {
         public readonly int Order = order;
+
+        /// <summary>The tween is the sequence's own, to hand back when it stops.</summary>
+        public readonly bool Kept = kept;
         public readonly double Start = start;
         public readonly Tween? Tween = tween;
         public readonly Action? Callback = callback;

@@ -9,9 +9,9 @@ namespace Pipwhirl.Platform.Tweening;
 /// </summary>
 public sealed class TransformTween : Tween
 {
-    private readonly Transform transform;
-    private readonly TransformProperty property;
-    private readonly Vector3 end;
+    private Transform transform;
+    private TransformProperty property;
+    private Vector3 end;
     private Vector3 start;
 
     public TransformTween(Transform transform, TransformProperty property, Vector3 end, float duration)
@@ -20,6 +20,30 @@ public sealed class TransformTween : Tween
         this.transform = transform;
         this.property = property;
         this.end = end;
+    }
+
+    /// <summary>A spare tween, made ahead for a sequence that will keep it to itself; it moves nothing until renewed.</summary>
+    internal TransformTween()
+        : base(null, 0) => transform = null!;
+
+    /// <summary>
+    /// Only a sequence that keeps the tween to itself uses it again (see <see cref="Sequence.Insert(double, Transform, TransformProperty, Vector3, float, Ease)"/>):
+    /// nothing outside holds it, so nothing can kill or read it once it plays for another.
+    /// </summary>
+    internal void Renew(Transform newTransform, TransformProperty newProperty, Vector3 newEnd, float duration)
+    {
+        Renew(newTransform.gameObject, duration);
+        transform = newTransform;
+        property = newProperty;
+        end = newEnd;
+        start = default;
+    }
+
+    /// <summary>Lets go of the transform while the tween waits to be used again, so it keeps no gone scene alive.</summary>
+    internal void Forget()
+    {
+        Renew(null, 0);
+        transform = null!;
     }
 
     internal override void Begin() => start = property switch

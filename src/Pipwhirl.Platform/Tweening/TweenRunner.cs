@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 
 namespace Pipwhirl.Platform.Tweening;
@@ -14,6 +15,11 @@ public sealed class TweenRunner
     private readonly Stack<List<Sequence.Entry>> spareEntries = new();
 
     private const int SpareEntryLists = 16;
+
+    /// <summary>Tweens that sequences kept to themselves and handed back: a move takes about a dozen.</summary>
+    private readonly Stack<TransformTween> spareTweens = new();
+
+    private const int SpareTweens = 256;
 
     internal TweenRunner(Engine engine) => this.engine = engine;
 
@@ -105,7 +111,36 @@ public sealed class TweenRunner
         playing.RemoveRange(kept, playing.Count - kept);
     }
 
-    internal List<Sequence.Entry> LendEntries() => spareEntries.TryPop(out var list) ? list : new List<Sequence.Entry>();
+    /// <summary>Room for a long move's timeline, so that a list lent again never grows in the middle of a match.</summary>
+    private const int EntryListCapacity = 48;
+
+    internal List<Sequence.Entry> LendEntries() => spareEntries.TryPop(out var list) ? list : new List<Sequence.Entry>(EntryListCapacity);
+
+    /// <summary>
+    /// Makes ready, while a scene sets up, the tweens and lists of steps that sequences keeping their tweens
+    /// to themselves will take: otherwise the first long moves of a match would make them, on the frames they play.
+    /// </summary>
+    public void Reserve(int tweens, int entryLists)
+    {
+        for (var i = spareTweens.Count; i < Math.Min(tweens, SpareTweens); i++)
+            spareTweens.Push(new TransformTween());
+        for (var i = spareEntries.Count; i < Math.Min(entryLists, SpareEntryLists); i++)
+            spareEntries.Push(new List<Sequence.Entry>(EntryListCapacity));
+    }
+
+    internal TransformTween LendTween(Transform transform, TransformProperty property, Vector3 end, float duration)
+    {
+        if (!spareTweens.TryPop(out var tween)) return new TransformTween(transform, property, end, duration);
+        tween.Renew(transform, property, end, duration);
+        return tween;
+    }
+
+    internal void TakeBackTween(TransformTween tween)
+    {
+        if (spareTweens.Count >= SpareTweens) return;
+        tween.Forget();
+        spareTweens.Push(tween);
+    }
 
     internal void TakeBackEntries(List<Sequence.Entry> list)
     {

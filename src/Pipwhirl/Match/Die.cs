@@ -39,9 +39,9 @@ public sealed class Die : Behaviour
         var tumble = new Vector3(tumbleX, tumbleY, tumbleZ);
         var rest = SettleTurns + GetValueRotation(value);
         transform.localEulerAngles = Vector3.Zero;
-        rollSequence.Append(transform.DOLocalRotate(tumble, TumbleShare * rollTime).SetEase(Ease.Linear));
+        rollSequence.Append(transform, TransformProperty.LocalRotation, tumble, TumbleShare * rollTime, Ease.Linear);
         rollSequence.AppendCallback(() => SoundManager.instance?.PlayDiceThrow());
-        rollSequence.Append(transform.DOLocalRotate(rest, SettleShare * rollTime).SetEase(Ease.Linear));
+        rollSequence.Append(transform, TransformProperty.LocalRotation, rest, SettleShare * rollTime, Ease.Linear);
         rollSequence.AppendCallback(callback);
     }
 

@@ -67,7 +67,7 @@ public sealed partial class GameManager
     {
         if (gameType == GameType.Multiplayer || currentPlayer != UserSeat || autoRoll)
         {
-            yield return new WaitSeconds(rollWaitTime);
+            yield return RollWait();
         }
         else
         {
@@ -97,6 +97,15 @@ public sealed partial class GameManager
                 ButtonAction(agent.SelectAction(board.pieceLocations, currentDie));
         }
     }
+
+    /// <summary>The pause after a roll, made again only when the speed changes it: a match waits at every roll.</summary>
+    private WaitSeconds RollWait()
+    {
+        if (rollWait == null || rollWait.Seconds != Math.Max(0, (double)rollWaitTime)) rollWait = new WaitSeconds(rollWaitTime);
+        return rollWait;
+    }
+
+    private WaitSeconds? rollWait;
 
     /// <summary>Carries out the choice of a piece, from a tap or from the computer player.</summary>
     public void ButtonAction(int pieceIndex)

@@ -54,10 +54,10 @@ public partial class Board
         var t = pieceMoveTime;
         var at = step * (double)t;
         var image = PieceImageOf(currentPlayer, currentPiece);
-        pieceSequence.Insert(at, image.DOScale(Lifted, t / 2).SetEase(Ease.Linear));
-        pieceSequence.Insert(at, piece.transform.DOLocalMove(CalculateLocalLocation(reached, currentPlayer, currentPiece), t).SetEase(Ease.Linear));
+        pieceSequence.Insert(at, image, TransformProperty.LocalScale, Lifted, t / 2, Ease.Linear);
+        pieceSequence.Insert(at, piece.transform, TransformProperty.LocalPosition, CalculateLocalLocation(reached, currentPlayer, currentPiece), t, Ease.Linear);
         if (isLast) return;
-        pieceSequence.Insert(at + t / 2, image.DOScale(Resting, t / 2).SetEase(Ease.Linear));
+        pieceSequence.Insert(at + t / 2, image, TransformProperty.LocalScale, Resting, t / 2, Ease.Linear);
         pieceSequence.InsertCallback(at + t, PlayMoveSound);
     }
 
@@ -75,8 +75,8 @@ public partial class Board
                 var other = pieceLocations[s, j];
                 if (!other.IsSameCell(left)) continue;
                 var image = PieceImageOf(s, j);
-                pieceSequence.Insert(0, image.DOLocalMove(CalculateOffset(other.arrivalOrder, n), t).SetEase(Ease.Linear));
-                pieceSequence.Insert(0, image.DOScale(CellScale(n), t).SetEase(Ease.Linear));
+                pieceSequence.Insert(0, image, TransformProperty.LocalPosition, CalculateOffset(other.arrivalOrder, n), t, Ease.Linear);
+                pieceSequence.Insert(0, image, TransformProperty.LocalScale, CellScale(n), t, Ease.Linear);
             }
         }
     }
@@ -91,7 +91,7 @@ public partial class Board
         var t = pieceMoveTime;
         var start = arrivalStart - t / 2;
         var mover = PieceImageOf(currentPlayer, currentPiece);
-        pieceSequence.Insert(start, mover.DOLocalMove(CalculateOffset(arrived.arrivalOrder, n), t).SetEase(Ease.Linear));
+        pieceSequence.Insert(start, mover, TransformProperty.LocalPosition, CalculateOffset(arrived.arrivalOrder, n), t, Ease.Linear);
         for (var s = 0; s < maxPlayers; s++)
         {
             if (!position.IsSeatInCell(s, arrived.cellType, currentPlayer)) continue;
@@ -101,21 +101,21 @@ public partial class Board
                 var other = pieceLocations[s, j];
                 if (!other.IsSameCell(arrived)) continue;
                 var image = PieceImageOf(s, j);
-                pieceSequence.Insert(start, image.DOLocalMove(CalculateOffset(other.arrivalOrder, n), t / 2).SetEase(Ease.Linear));
-                pieceSequence.Insert(start, image.DOScale(CellScale(n), t / 2).SetEase(Ease.Linear));
+                pieceSequence.Insert(start, image, TransformProperty.LocalPosition, CalculateOffset(other.arrivalOrder, n), t / 2, Ease.Linear);
+                pieceSequence.Insert(start, image, TransformProperty.LocalScale, CellScale(n), t / 2, Ease.Linear);
             }
         }
         if (capturedSeat >= 0 && pieces[capturedSeat, capturedPiece] is { } captured)
         {
             var image = PieceImageOf(capturedSeat, capturedPiece);
             var home = CalculateLocalLocation(pieceLocations[capturedSeat, capturedPiece], capturedSeat, capturedPiece);
-            pieceSequence.Insert(start, image.DOScale(Lifted, t / 2).SetEase(Ease.Linear));
-            pieceSequence.Insert(start, image.DOLocalMove(Vector3.Zero, t).SetEase(Ease.Linear));
-            pieceSequence.Insert(start, captured.transform.DOLocalMove(home, t).SetEase(Ease.Linear));
+            pieceSequence.Insert(start, image, TransformProperty.LocalScale, Lifted, t / 2, Ease.Linear);
+            pieceSequence.Insert(start, image, TransformProperty.LocalPosition, Vector3.Zero, t, Ease.Linear);
+            pieceSequence.Insert(start, captured.transform, TransformProperty.LocalPosition, home, t, Ease.Linear);
             captured.transform.SetAsLastSibling();
-            pieceSequence.Insert(arrivalStart, image.DOScale(Resting, t / 2).SetEase(Ease.Linear));
+            pieceSequence.Insert(arrivalStart, image, TransformProperty.LocalScale, Resting, t / 2, Ease.Linear);
         }
-        pieceSequence.Insert(arrivalStart, mover.DOScale(CellScale(n), t / 2).SetEase(Ease.Linear));
+        pieceSequence.Insert(arrivalStart, mover, TransformProperty.LocalScale, CellScale(n), t / 2, Ease.Linear);
     }
 
     /// <summary>The move's last callbacks: a move sound, the board back to idle, then the controller goes on.</summary>
@@ -123,9 +123,13 @@ public partial class Board
     {
         if (pieceSequence == null) return;
         pieceSequence.AppendCallback(PlayMoveSound);
-        pieceSequence.AppendCallback(() => state = BoardState.Idle);
-        pieceSequence.AppendCallback(() => moveEnded?.Invoke());
+        pieceSequence.AppendCallback(toIdle ??= () => state = BoardState.Idle);
+        pieceSequence.AppendCallback(endMove ??= () => moveEnded?.Invoke());
     }
+
+    // The move's last callbacks, made once rather than at every move.
+    private Action? toIdle;
+    private Action? endMove;
 
     private static void PlayMoveSound() => SoundManager.instance?.PlayMove();
 }

@@ -92,4 +92,35 @@ public class TaskTests
         Assert.True(worker.gameObject.IsDestroyed);
         Assert.Equal(new[] { "other" }, host.Engine.Roots.Select(r => r.name));
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int ticks;
+
+        public IEnumerator Tick(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void StoppingAnEndedTasksHandleLeavesTheTasksStartedAfterIt()
+    {
+        Ticker ticker = null!;
+        using var host = EngineFixture.HostWith(e => ticker = new GameObject(e, "t").AddComponent<Ticker>());
+        var ended = ticker.StartTask(ticker.Tick(1));
+        host.StepFrames(3);
+        Assert.False(ended.IsRunning);
+
+        // The runner keeps the ended task's record for the next task: its old handle must not reach that one.
+        var later = ticker.StartTask(ticker.Tick(10));
+        ticker.StopTask(ended);
+        host.StepFrames(3);
+        Assert.True(later.IsRunning);
+        Assert.Equal(1 + 4, ticker.ticks);
+    }
 }
