@@ -12,22 +12,36 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// puts the picture back with one copy and draws only the other steps, in their order, over it.
 /// A step that comes after a step drawn live can be in the picture only when the two touch no common
 /// pixel: then drawing it first changes nothing. So a settled step joins the picture unless it overlaps
-/// a step before it that is drawn live; and the picture is given up as soon as one of its steps changes,
-/// or a live step moves onto a later step in it.
+/// a step before it that is drawn live.
+/// When steps leave the picture (one changed, or a live step moved onto it), join it, or move in the
+/// order over one they overlap, the picture is mended rather than taken anew: it is put back round the
+/// part of the window they touch, that part (still as cleared for the frame) has the picture's steps that
+/// reach it drawn again in their order under a scissor, and only that part is taken into the picture.
+/// Pixels inside it are shaded as a whole draw shades them, pixels outside it are not touched.
+/// The window must be cleared when <see cref="Begin"/> is called.
 /// </summary>
 internal sealed class StaticLayer : IDisposable
 {
     /// <summary>A step that has drawn the same for this many frames may join the picture.</summary>
     public const int SettleFrames = 20;
 
-    /// <summary>The picture is taken afresh at least this often, should anything change that no step's hash sees.</summary>
+    /// <summary>The picture is drawn afresh at least this often, should anything change that no step's hash sees.</summary>
     private const int MaxAgeFrames = 600;
+
+    /// <summary>That refresh goes a band of the window at a time, on frames that mend nothing else, so no frame pays for all of it.</summary>
+    private const int RefreshBands = 8;
 
     /// <summary>How close two steps may come, in pixels, and still count as touching no common pixel.</summary>
     private const float MarginPixels = 2f;
 
     /// <summary>Beyond this many live steps a frame is drawn without the picture: each step would be checked against them all.</summary>
     private const int MaxLive = 96;
+
+    /// <summary>How wide a frame round each part to mend is put back again after drawing in it.</summary>
+    private const int FramePixels = 2;
+
+    /// <summary>A part to mend larger than this share of the window is drawn whole instead: it would cost about as much.</summary>
+    private const float MaxMendedShare = 0.6f;
 
     private const int Quads = 0x0007;
     private const int ReadFramebuffer = 0x8CA8;
@@ -38,38 +52,69 @@ internal sealed class StaticLayer : IDisposable
     private const int TextureWrapT = 0x2803;
     private const int ClampToEdge = 0x812F;
 
-    private readonly List<Vector4> liveNow = new();
     private readonly List<Vector4> liveIfTaken = new();
+    private readonly HeldSteps heldSteps = new();
+    private readonly StepOrder order = new();
     private uint framebuffer;
     private uint texture;
     private int width;
     private int height;
     private bool unavailable;
-    private bool[] held = new bool[256];
-    private int[] heldHashes = new int[256];
-    private int heldLength;
+    private bool scissored;
+    /// <summary>Per step of this frame: in the picture taken this frame, in the picture put back, drawn before the picture is taken.</summary>
     private bool[] wanted = new bool[256];
+    private bool[] holds = new bool[256];
+    private bool[] draws = new bool[256];
+    /// <summary>Per step of this frame, the step of the picture that draws the same, or -1.</summary>
+    private int[] matchOf = new int[256];
+    /// <summary>Per step of the picture: drawn the same this frame by a step that stays in it.</summary>
+    private bool[] keptHeld = new bool[256];
+    /// <summary>The steps that stay in the picture, in this frame's order, and their places in the picture's.</summary>
+    private int[] staying = new int[256];
+    private int[] oldPlaces = new int[256];
+    private bool[] moved = new bool[256];
     private Letterbox heldBox;
     private long heldFrame;
+    private long wholeFrame;
+    /// <summary>The band the age refresh draws next, -1 while it is not under way; and the frame it began.</summary>
+    private int refreshBand = -1;
+    private long refreshStart;
+    private bool refreshesBand;
+    /// <summary>The parts of the window taken into the picture this frame, and those under steps that join it.</summary>
+    private readonly MendedParts mend = new();
+    private readonly MendedParts joining = new();
+    private readonly int[] rows = new int[2 * MendedParts.MaxParts + 2];
+    private Letterbox frameBox;
+    private float frameMargin;
 
     /// <summary>Off, every frame is drawn whole: for comparing the two.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>How many steps the picture holds; 0 when there is none.</summary>
-    public int HeldCount { get; private set; }
+    public int HeldCount => heldSteps.Count;
 
     /// <summary>How the last frame was drawn.</summary>
     public StaticLayerUse LastUse { get; private set; }
 
+    /// <summary>How many pixels of the window the last frame took into the picture (all of them when taken anew).</summary>
+    public long LastArea => mend.Area;
+
+    /// <summary>In how many parts the last frame drew what it took into the picture.</summary>
+    public int Passes => LastUse == StaticLayerUse.Mending ? mend.Count : 1;
+
     /// <summary>
     /// Decides how this frame is drawn from <paramref name="list"/>: over the picture (which it puts on
-    /// the window now), over the picture with steps added to it, by taking the picture anew part way, or
-    /// whole without one.
+    /// the window now), over the picture with steps added to it, by mending part of it (put back round
+    /// that part now), by taking it anew, or whole without one.
     /// </summary>
     public StaticLayerUse Begin(DrawList list, in Letterbox box, long frame) => LastUse = Decide(list, box, frame);
 
     private StaticLayerUse Decide(DrawList list, in Letterbox box, long frame)
     {
+        mend.Clear();
+        joining.Clear();
+        refreshesBand = false;
+        EndScissor();
         // Switched off, the picture is kept as it is: its steps' hashes say whether it still holds when on again.
         if (!Enabled) return StaticLayerUse.Whole;
         if (unavailable) return Forget();
@@ -78,89 +123,194 @@ internal sealed class StaticLayer : IDisposable
         // A window whose pixels are not its screen size (a high-density display) draws everything itself.
         if (w <= 0 || h <= 0 || w != GetScreenWidth() || h != GetScreenHeight() || !Fit(w, h)) return Forget();
         var count = list.Count;
-        if (wanted.Length < count) wanted = new bool[Math.Max(count, wanted.Length * 2)];
+        Grow(count);
         var margin = MarginPixels / Math.Max(box.Scale, 0.0001f);
-        var holds = HeldCount > 0 && heldLength <= count && box == heldBox && frame - heldFrame < MaxAgeFrames;
-        var grows = false;
-        var dropsHeld = false;
+        frameBox = box;
+        frameMargin = margin;
+        var picture = heldSteps.Count > 0 && box == heldBox;
+        if (picture) heldSteps.Match(list, matchOf);
+        else Array.Fill(matchOf, -1, 0, count);
         var anyWanted = false;
-        liveNow.Clear();
         liveIfTaken.Clear();
         for (var i = 0; i < count; i++)
         {
             var bounds = list.BoundsAt(i);
-            var isHeld = i < heldLength && held[i];
-            if (holds)
-            {
-                if (isHeld)
-                {
-                    if (heldHashes[i] != list.HashAt(i) || Touches(liveNow, bounds, margin)) holds = false;
-                }
-                else if (liveNow.Count < MaxLive) liveNow.Add(bounds);
-                else holds = false;
-            }
-            var take = liveIfTaken.Count < MaxLive && list.IsSettled(i, SettleFrames) && !Touches(liveIfTaken, bounds, margin);
+            // A step the picture holds has drawn the same since it was taken, wherever it now is in the order.
+            var settled = matchOf[i] >= 0 || list.IsSettled(i, SettleFrames);
+            var take = liveIfTaken.Count < MaxLive && settled && !Touches(liveIfTaken, bounds, margin);
             wanted[i] = take;
-            if (!take)
-            {
-                liveIfTaken.Add(bounds);
-                if (isHeld) dropsHeld = true;
-            }
-            else
-            {
-                anyWanted = true;
-                if (!isHeld) grows = true;
-            }
+            holds[i] = take && matchOf[i] >= 0;
+            if (take) anyWanted = true;
+            else liveIfTaken.Add(bounds);
         }
-        // A picture that could hold more is added to, though not more often than steps settle.
-        if (holds && !(grows && frame - heldFrame >= SettleFrames))
+        // Refreshes that keep being put off are not put off for ever.
+        if (!picture || frame - wholeFrame >= 2 * MaxAgeFrames) return TakeWhole(count, anyWanted);
+        FindMend(list, box, margin);
+        if (mend.IsEmpty)
         {
-            PutBack();
-            return StaticLayerUse.Over;
+            if (!joining.IsEmpty && frame - heldFrame >= SettleFrames)
+            {
+                // Every step it holds stays: the picture is put back and the steps that join it are drawn over it.
+                PutBack();
+                for (var i = 0; i < count; i++) draws[i] = wanted[i] && !holds[i];
+                mend.Add(joining);
+                return StaticLayerUse.Adding;
+            }
+            if (frame - wholeFrame < MaxAgeFrames)
+            {
+                // A picture that could hold more is added to, though not more often than steps settle.
+                PutBack();
+                return StaticLayerUse.Over;
+            }
+            if (refreshBand < 0)
+            {
+                refreshBand = 0;
+                refreshStart = frame;
+            }
+            mend.Add(Band(refreshBand));
+            refreshesBand = true;
         }
-        if (holds && !dropsHeld)
-        {
-            // Every step it holds stays: the picture is put back and the steps that join it are drawn over it.
-            PutBack();
-            return StaticLayerUse.Adding;
-        }
-        // Taken anew from nothing: none of its steps is on the window.
-        HeldCount = 0;
-        heldLength = 0;
-        return anyWanted ? StaticLayerUse.Taking : StaticLayerUse.Whole;
+        // Steps joining are drawn into the parts mended, so that the picture taken holds them.
+        mend.Add(joining);
+        if (mend.Area > MaxMendedShare * width * height) return TakeWhole(count, anyWanted);
+        PutBack();
+        return StaticLayerUse.Mending;
     }
 
+    /// <summary>
+    /// Chooses the steps drawn in pass <paramref name="pass"/> of <see cref="Passes"/> before the picture is
+    /// taken; when mending, one pass a part, each under a scissor to its part.
+    /// </summary>
+    public void BeginPass(int pass, DrawList list)
+    {
+        if (LastUse != StaticLayerUse.Mending) return;
+        Rlgl.DrawRenderBatchActive();
+        var part = mend[pass];
+        var canvas = part.ToCanvas(frameBox);
+        for (var i = 0; i < list.Count; i++) draws[i] = wanted[i] && CanvasBounds.Overlap(list.BoundsAt(i), canvas, frameMargin);
+        Rlgl.EnableScissorTest();
+        // GL counts rows from the bottom.
+        Rlgl.Scissor(part.X0, height - part.Y1, part.X1 - part.X0, part.Y1 - part.Y0);
+        scissored = true;
+    }
+
+    /// <summary>
+    /// Finds, in <see cref="mend"/>, the parts of the window where the picture differs from one taken of
+    /// this frame's steps: under the steps that leave it, and under those that moved in the order past one
+    /// they overlap; and, in <see cref="joining"/>, the parts under the steps that join it.
+    /// </summary>
+    private void FindMend(DrawList list, in Letterbox box, float margin)
+    {
+        var count = list.Count;
+        Array.Clear(keptHeld, 0, heldSteps.Length);
+        var stayingCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (!holds[i]) continue;
+            keptHeld[matchOf[i]] = true;
+            staying[stayingCount] = i;
+            oldPlaces[stayingCount++] = matchOf[i];
+        }
+        for (var j = 0; j < heldSteps.Length; j++)
+            if (heldSteps.InPicture(j) && !keptHeld[j]) mend.Add(Rect(heldSteps.BoundsAt(j), box));
+        // Two steps that swapped places in the order draw the same unless they overlap.
+        if (order.MarkMoved(oldPlaces.AsSpan(0, stayingCount), moved) > 0)
+            for (var a = 0; a < stayingCount; a++)
+            {
+                if (!moved[a]) continue;
+                var bounds = list.BoundsAt(staying[a]);
+                for (var c = 0; c < stayingCount; c++)
+                {
+                    if (c == a || (c < a) == (oldPlaces[c] < oldPlaces[a])) continue;
+                    if (!CanvasBounds.Overlap(bounds, list.BoundsAt(staying[c]), margin)) continue;
+                    mend.Add(Rect(bounds, box));
+                    break;
+                }
+            }
+        for (var i = 0; i < count; i++)
+        {
+            if (!wanted[i] || holds[i]) continue;
+            var bounds = list.BoundsAt(i);
+            var rect = Rect(bounds, box);
+            joining.Add(rect);
+            // Drawn over the picture it would come after the steps it holds that follow it: if one touches it, that part is mended.
+            for (var k = i + 1; k < count; k++)
+            {
+                if (!holds[k] || !CanvasBounds.Overlap(bounds, list.BoundsAt(k), margin)) continue;
+                mend.Add(rect);
+                break;
+            }
+        }
+    }
+
+    private StaticLayerUse TakeWhole(int count, bool anyWanted)
+    {
+        // Taken anew from nothing: none of its steps is on the window.
+        heldSteps.Clear();
+        Array.Clear(holds, 0, count);
+        if (!anyWanted) return StaticLayerUse.Whole;
+        Array.Copy(wanted, draws, count);
+        mend.Clear();
+        mend.Add(PixelRect.Whole(width, height));
+        return StaticLayerUse.Taking;
+    }
+
+    private PixelRect Band(int band) => new(0, band * height / RefreshBands, width, (band + 1) * height / RefreshBands);
+
+    private PixelRect Rect(in Vector4 bounds, in Letterbox box) => PixelRect.Of(bounds, box, MarginPixels, width, height);
+
     /// <summary>Whether step <paramref name="index"/> is in the picture put back this frame.</summary>
-    public bool Holds(int index) => index < heldLength && held[index];
+    public bool Holds(int index) => holds[index];
 
     /// <summary>Whether step <paramref name="index"/> goes into the picture taken this frame.</summary>
     public bool Wants(int index) => wanted[index];
 
-    /// <summary>Takes the picture of the window as it is now, after the steps of <paramref name="list"/> it <see cref="Wants"/>.</summary>
+    /// <summary>Whether step <paramref name="index"/> is drawn before the picture is taken this frame.</summary>
+    public bool Draws(int index) => draws[index];
+
+    /// <summary>Takes the part of the window decided in <see cref="Begin"/> into the picture, after the steps of <paramref name="list"/> it <see cref="Draws"/>.</summary>
     public void Take(DrawList list, in Letterbox box, long frame)
     {
         Rlgl.DrawRenderBatchActive();
+        EndScissor();
+        // The passes under a scissor can leave a pixel just outside it with samples apart (seen on llvmpipe): the picture goes back round each part.
+        if (LastUse == StaticLayerUse.Mending) PutBackRoundParts();
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
-        // From the window's samples to one colour a pixel, as the screen would show them.
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBufferBit);
+        // From the window's samples to one colour a pixel, as the screen would show them; GL counts rows from the bottom.
+        for (var p = 0; p < mend.Count; p++)
+        {
+            var r = mend[p];
+            BlitFramebuffer(r.X0, height - r.Y1, r.X1, height - r.Y0, r.X0, height - r.Y1, r.X1, height - r.Y0, ColourBufferBit);
+        }
         Rlgl.BindFramebuffer(Framebuffer, 0);
-        var count = list.Count;
-        if (held.Length < count)
-        {
-            held = new bool[wanted.Length];
-            heldHashes = new int[wanted.Length];
-        }
-        HeldCount = 0;
-        for (var i = 0; i < count; i++)
-        {
-            held[i] = wanted[i];
-            heldHashes[i] = list.HashAt(i);
-            if (held[i]) HeldCount++;
-        }
-        heldLength = count;
+        heldSteps.Record(list, wanted);
         heldBox = box;
         heldFrame = frame;
+        if (LastUse == StaticLayerUse.Taking)
+        {
+            wholeFrame = frame;
+            refreshBand = -1;
+        }
+        else if (refreshesBand && ++refreshBand == RefreshBands)
+        {
+            wholeFrame = refreshStart;
+            refreshBand = -1;
+        }
+    }
+
+    private void Grow(int count)
+    {
+        if (wanted.Length >= count) return;
+        var size = Math.Max(count, wanted.Length * 2);
+        wanted = new bool[size];
+        holds = new bool[size];
+        draws = new bool[size];
+        matchOf = new int[size];
+        keptHeld = new bool[size];
+        staying = new int[size];
+        oldPlaces = new int[size];
+        moved = new bool[size];
     }
 
     private static bool Touches(List<Vector4> live, in Vector4 bounds, float margin)
@@ -172,16 +322,45 @@ internal sealed class StaticLayer : IDisposable
 
     private StaticLayerUse Forget()
     {
-        HeldCount = 0;
-        heldLength = 0;
+        heldSteps.Clear();
         return StaticLayerUse.Whole;
     }
 
-    /// <summary>Copies the picture over the whole window, its colours as they are: blending and multisampling off.</summary>
+    private void EndScissor()
+    {
+        if (!scissored) return;
+        Rlgl.DisableScissorTest();
+        scissored = false;
+    }
+
+    /// <summary>
+    /// Copies the picture over the window outside the parts to mend, its colours as they are: blending
+    /// and multisampling off. The parts left out stay as the window was cleared.
+    /// </summary>
     private void PutBack()
     {
+        BeginCopy();
+        CopyRoundParts(PixelRect.Whole(width, height));
+        EndCopy();
+    }
+
+    /// <summary>Copies the picture again over a thin frame round each part to mend, the parts themselves left out.</summary>
+    private void PutBackRoundParts()
+    {
+        BeginCopy();
+        for (var p = 0; p < mend.Count; p++)
+        {
+            var part = mend[p];
+            CopyRoundParts(new PixelRect(Math.Max(0, part.X0 - FramePixels), Math.Max(0, part.Y0 - FramePixels),
+                Math.Min(width, part.X1 + FramePixels), Math.Min(height, part.Y1 + FramePixels)));
+        }
+        EndCopy();
+    }
+
+    private void BeginCopy()
+    {
         Rlgl.DrawRenderBatchActive();
-        // The quad covers every pixel whole: one sample a pixel decides, and it is written to all four.
+        // The quads cover every pixel whole: one sample a pixel decides, and it is written to all four.
         GlMultisample.Off();
         Rlgl.DisableColorBlend();
         Rlgl.PushMatrix();
@@ -189,21 +368,70 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        // The window's top row is the texture's last: GL counts rows from the bottom.
-        Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex2f(0, 0);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(0, height);
-        Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex2f(width, height);
-        Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex2f(width, 0);
+    }
+
+    private void EndCopy()
+    {
         Rlgl.End();
         Rlgl.PopMatrix();
         Rlgl.DrawRenderBatchActive();
         GlMultisample.On();
         Rlgl.SetTexture(0);
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// <paramref name="area"/> less the parts to mend, as quads of the picture: in each band of rows
+    /// between two edges, the runs of columns no part covers.
+    /// </summary>
+    private void CopyRoundParts(in PixelRect area)
+    {
+        var n = 0;
+        rows[n++] = area.Y0;
+        rows[n++] = area.Y1;
+        for (var p = 0; p < mend.Count; p++)
+        {
+            rows[n++] = Math.Clamp(mend[p].Y0, area.Y0, area.Y1);
+            rows[n++] = Math.Clamp(mend[p].Y1, area.Y0, area.Y1);
+        }
+        Array.Sort(rows, 0, n);
+        for (var r = 0; r + 1 < n; r++)
+        {
+            var (y0, y1) = (rows[r], rows[r + 1]);
+            if (y0 >= y1) continue;
+            // Parts never overlap, so those across this band are apart in x: walk them left to right.
+            var x = area.X0;
+            while (x < area.X1)
+            {
+                var next = -1;
+                for (var p = 0; p < mend.Count; p++)
+                {
+                    var part = mend[p];
+                    if (part.Y0 <= y0 && part.Y1 >= y1 && part.X1 > x && (next < 0 || part.X0 < mend[next].X0)) next = p;
+                }
+                if (next < 0) break;
+                Quad(x, y0, Math.Min(mend[next].X0, area.X1), y1);
+                x = mend[next].X1;
+            }
+            Quad(x, y0, area.X1, y1);
+        }
+    }
+
+    /// <summary>The picture's pixels from column x0, row y0 to x1, y1 onto the same pixels of the window.</summary>
+    private void Quad(int x0, int y0, int x1, int y1)
+    {
+        if (x0 >= x1 || y0 >= y1) return;
+        float u0 = x0 / (float)width, u1 = x1 / (float)width;
+        // The window's top row is the texture's last: GL counts rows from the bottom.
+        float v0 = 1 - y0 / (float)height, v1 = 1 - y1 / (float)height;
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
     }
 
     /// <summary>Makes the picture's texture the window's size; false when the driver cannot.</summary>
@@ -237,8 +465,7 @@ internal sealed class StaticLayer : IDisposable
         if (texture != 0) Rlgl.UnloadTexture(texture);
         framebuffer = texture = 0;
         width = height = 0;
-        HeldCount = 0;
-        heldLength = 0;
+        heldSteps.Clear();
     }
 
     public void Dispose() => Release();
