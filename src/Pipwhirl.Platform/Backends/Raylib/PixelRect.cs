@@ -24,7 +24,8 @@ internal readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
     /// </summary>
     public static PixelRect Of(in Vector4 bounds, in Letterbox box, float marginPixels, int width, int height)
     {
-        if (bounds.X > bounds.Z || bounds.Y > bounds.W) return None;
+        // Written so that a box with a NaN in it, which draws nothing, reaches no pixel.
+        if (!(bounds.X <= bounds.Z && bounds.Y <= bounds.W)) return None;
         // Canvas y runs up and window rows down: the box's top (its max y) is the rect's first row.
         var x0 = Clamp(MathF.Floor(box.CentreX + bounds.X * box.Scale - marginPixels), width);
         var x1 = Clamp(MathF.Ceiling(box.CentreX + bounds.Z * box.Scale + marginPixels), width);

@@ -158,10 +158,12 @@ internal sealed class StaticLayer : IDisposable
             }
             if (frame - wholeFrame < MaxAgeFrames)
             {
-                // A picture that could hold more is added to, though not more often than steps settle.
+                // A picture that could hold more is added to, though not more often than steps settle: until
+                // then the steps that would join it are drawn over it with the live ones.
                 PutBack();
                 return StaticLayerUse.Over;
             }
+            // Old enough to be drawn afresh: a band of it each frame that has nothing else to mend.
             if (refreshBand < 0)
             {
                 refreshBand = 0;
