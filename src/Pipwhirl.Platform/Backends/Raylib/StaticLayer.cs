@@ -28,8 +28,8 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>The picture is drawn afresh at least this often, should anything change that no step's hash sees.</summary>
     private const int MaxAgeFrames = 600;
 
-    /// <summary>That refresh goes a band of the window at a time, on frames that mend nothing else, so no frame pays for all of it.</summary>
-    private const int RefreshBands = 8;
+    /// <summary>That refresh goes a band of the window at a time, on frames that mend nothing else, so no frame pays for much of it.</summary>
+    private const int RefreshBands = 24;
 
     /// <summary>How close two steps may come, in pixels, and still count as touching no common pixel.</summary>
     private const float MarginPixels = 2f;
