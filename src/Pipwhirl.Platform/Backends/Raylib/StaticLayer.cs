@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Pipwhirl.Platform.Backends.Raylib;
@@ -37,30 +35,14 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>Beyond this many live steps a frame is drawn without the picture: each step would be checked against them all.</summary>
     private const int MaxLive = 96;
 
-    /// <summary>How wide a frame round each part to mend is put back again after drawing in it.</summary>
-    private const int FramePixels = 2;
-
     /// <summary>A part to mend larger than this share of the window is drawn whole instead: it would cost about as much.</summary>
     private const float MaxMendedShare = 0.6f;
 
-    private const int Quads = 0x0007;
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int Framebuffer = 0x8D40;
-    private const int ColourBufferBit = 0x4000;
-    private const int TextureWrapS = 0x2802;
-    private const int TextureWrapT = 0x2803;
-    private const int ClampToEdge = 0x812F;
 
     private readonly List<Vector4> liveIfTaken = new();
     private readonly HeldSteps heldSteps = new();
     private readonly StepOrder order = new();
-    private uint framebuffer;
-    private uint texture;
-    private int width;
-    private int height;
-    private bool unavailable;
-    private bool scissored;
+    private readonly PictureSurface surface = new();
     /// <summary>Per step of this frame: in the picture taken this frame, in the picture put back, drawn before the picture is taken.</summary>
     private bool[] wanted = new bool[256];
     private bool[] holds = new bool[256];
@@ -83,7 +65,6 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>The parts of the window taken into the picture this frame, and those under steps that join it.</summary>
     private readonly MendedParts mend = new();
     private readonly MendedParts joining = new();
-    private readonly int[] rows = new int[2 * MendedParts.MaxParts + 2];
     private Letterbox frameBox;
     private float frameMargin;
 
@@ -114,14 +95,17 @@ internal sealed class StaticLayer : IDisposable
         mend.Clear();
         joining.Clear();
         refreshesBand = false;
-        EndScissor();
+        surface.EndScissor();
         // Switched off, the picture is kept as it is: its steps' hashes say whether it still holds when on again.
         if (!Enabled) return StaticLayerUse.Whole;
-        if (unavailable) return Forget();
+        if (surface.Unavailable) return Forget();
         var w = GetRenderWidth();
         var h = GetRenderHeight();
         // A window whose pixels are not its screen size (a high-density display) draws everything itself.
-        if (w <= 0 || h <= 0 || w != GetScreenWidth() || h != GetScreenHeight() || !Fit(w, h)) return Forget();
+        if (w <= 0 || h <= 0 || w != GetScreenWidth() || h != GetScreenHeight()) return Forget();
+        // A picture of another size is no picture of this window.
+        if (w != surface.Width || h != surface.Height) heldSteps.Clear();
+        if (!surface.Fit(w, h)) return Forget();
         var count = list.Count;
         Grow(count);
         var margin = MarginPixels / Math.Max(box.Scale, 0.0001f);
@@ -151,7 +135,7 @@ internal sealed class StaticLayer : IDisposable
             if (!joining.IsEmpty && frame - heldFrame >= SettleFrames)
             {
                 // Every step it holds stays: the picture is put back and the steps that join it are drawn over it.
-                PutBack();
+                surface.PutBack(mend);
                 for (var i = 0; i < count; i++) draws[i] = wanted[i] && !holds[i];
                 mend.Add(joining);
                 return StaticLayerUse.Adding;
@@ -160,7 +144,7 @@ internal sealed class StaticLayer : IDisposable
             {
                 // A picture that could hold more is added to, though not more often than steps settle: until
                 // then the steps that would join it are drawn over it with the live ones.
-                PutBack();
+                surface.PutBack(mend);
                 return StaticLayerUse.Over;
             }
             // Old enough to be drawn afresh: a band of it each frame that has nothing else to mend.
@@ -174,8 +158,8 @@ internal sealed class StaticLayer : IDisposable
         }
         // Steps joining are drawn into the parts mended, so that the picture taken holds them.
         mend.Add(joining);
-        if (mend.Area > MaxMendedShare * width * height) return TakeWhole(count, anyWanted);
-        PutBack();
+        if (mend.Area > MaxMendedShare * w * h) return TakeWhole(count, anyWanted);
+        surface.PutBack(mend);
         return StaticLayerUse.Mending;
     }
 
@@ -186,14 +170,10 @@ internal sealed class StaticLayer : IDisposable
     public void BeginPass(int pass, DrawList list)
     {
         if (LastUse != StaticLayerUse.Mending) return;
-        Rlgl.DrawRenderBatchActive();
         var part = mend[pass];
         var canvas = part.ToCanvas(frameBox);
         for (var i = 0; i < list.Count; i++) draws[i] = wanted[i] && CanvasBounds.Overlap(list.BoundsAt(i), canvas, frameMargin);
-        Rlgl.EnableScissorTest();
-        // GL counts rows from the bottom.
-        Rlgl.Scissor(part.X0, height - part.Y1, part.X1 - part.X0, part.Y1 - part.Y0);
-        scissored = true;
+        surface.Scissor(part);
     }
 
     /// <summary>
@@ -253,13 +233,17 @@ internal sealed class StaticLayer : IDisposable
         if (!anyWanted) return StaticLayerUse.Whole;
         Array.Copy(wanted, draws, count);
         mend.Clear();
-        mend.Add(PixelRect.Whole(width, height));
+        mend.Add(PixelRect.Whole(surface.Width, surface.Height));
         return StaticLayerUse.Taking;
     }
 
-    private PixelRect Band(int band) => new(0, band * height / RefreshBands, width, (band + 1) * height / RefreshBands);
+    private PixelRect Band(int band)
+    {
+        var (w, h) = (surface.Width, surface.Height);
+        return new PixelRect(0, band * h / RefreshBands, w, (band + 1) * h / RefreshBands);
+    }
 
-    private PixelRect Rect(in Vector4 bounds, in Letterbox box) => PixelRect.Of(bounds, box, MarginPixels, width, height);
+    private PixelRect Rect(in Vector4 bounds, in Letterbox box) => PixelRect.Of(bounds, box, MarginPixels, surface.Width, surface.Height);
 
     /// <summary>Whether step <paramref name="index"/> is in the picture put back this frame.</summary>
     public bool Holds(int index) => holds[index];
@@ -273,19 +257,13 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>Takes the part of the window decided in <see cref="Begin"/> into the picture, after the steps of <paramref name="list"/> it <see cref="Draws"/>.</summary>
     public void Take(DrawList list, in Letterbox box, long frame)
     {
-        Rlgl.DrawRenderBatchActive();
-        EndScissor();
-        // The passes under a scissor can leave a pixel just outside it with samples apart (seen on llvmpipe): the picture goes back round each part.
-        if (LastUse == StaticLayerUse.Mending) PutBackRoundParts();
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
-        // From the window's samples to one colour a pixel, as the screen would show them; GL counts rows from the bottom.
-        for (var p = 0; p < mend.Count; p++)
+        if (LastUse == StaticLayerUse.Mending)
         {
-            var r = mend[p];
-            BlitFramebuffer(r.X0, height - r.Y1, r.X1, height - r.Y0, r.X0, height - r.Y1, r.X1, height - r.Y0, ColourBufferBit);
+            surface.EndScissor();
+            // The passes under a scissor can leave a pixel just outside it with samples apart (seen on llvmpipe): the picture goes back round each part.
+            surface.PutBackRoundParts(mend);
         }
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        surface.Take(mend);
         heldSteps.Record(list, wanted);
         heldBox = box;
         heldFrame = frame;
@@ -328,151 +306,10 @@ internal sealed class StaticLayer : IDisposable
         return StaticLayerUse.Whole;
     }
 
-    private void EndScissor()
+    public void Dispose()
     {
-        if (!scissored) return;
-        Rlgl.DisableScissorTest();
-        scissored = false;
-    }
-
-    /// <summary>
-    /// Copies the picture over the window outside the parts to mend, its colours as they are: blending
-    /// and multisampling off. The parts left out stay as the window was cleared.
-    /// </summary>
-    private void PutBack()
-    {
-        BeginCopy();
-        CopyRoundParts(PixelRect.Whole(width, height));
-        EndCopy();
-    }
-
-    /// <summary>Copies the picture again over a thin frame round each part to mend, the parts themselves left out.</summary>
-    private void PutBackRoundParts()
-    {
-        BeginCopy();
-        for (var p = 0; p < mend.Count; p++)
-        {
-            var part = mend[p];
-            CopyRoundParts(new PixelRect(Math.Max(0, part.X0 - FramePixels), Math.Max(0, part.Y0 - FramePixels),
-                Math.Min(width, part.X1 + FramePixels), Math.Min(height, part.Y1 + FramePixels)));
-        }
-        EndCopy();
-    }
-
-    private void BeginCopy()
-    {
-        Rlgl.DrawRenderBatchActive();
-        // The quads cover every pixel whole: one sample a pixel decides, and it is written to all four.
-        GlMultisample.Off();
-        Rlgl.DisableColorBlend();
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-    }
-
-    private void EndCopy()
-    {
-        Rlgl.End();
-        Rlgl.PopMatrix();
-        Rlgl.DrawRenderBatchActive();
-        GlMultisample.On();
-        Rlgl.SetTexture(0);
-        Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>
-    /// <paramref name="area"/> less the parts to mend, as quads of the picture: in each band of rows
-    /// between two edges, the runs of columns no part covers.
-    /// </summary>
-    private void CopyRoundParts(in PixelRect area)
-    {
-        var n = 0;
-        rows[n++] = area.Y0;
-        rows[n++] = area.Y1;
-        for (var p = 0; p < mend.Count; p++)
-        {
-            rows[n++] = Math.Clamp(mend[p].Y0, area.Y0, area.Y1);
-            rows[n++] = Math.Clamp(mend[p].Y1, area.Y0, area.Y1);
-        }
-        Array.Sort(rows, 0, n);
-        for (var r = 0; r + 1 < n; r++)
-        {
-            var (y0, y1) = (rows[r], rows[r + 1]);
-            if (y0 >= y1) continue;
-            // Parts never overlap, so those across this band are apart in x: walk them left to right.
-            var x = area.X0;
-            while (x < area.X1)
-            {
-                var next = -1;
-                for (var p = 0; p < mend.Count; p++)
-                {
-                    var part = mend[p];
-                    if (part.Y0 <= y0 && part.Y1 >= y1 && part.X1 > x && (next < 0 || part.X0 < mend[next].X0)) next = p;
-                }
-                if (next < 0) break;
-                Quad(x, y0, Math.Min(mend[next].X0, area.X1), y1);
-                x = mend[next].X1;
-            }
-            Quad(x, y0, area.X1, y1);
-        }
-    }
-
-    /// <summary>The picture's pixels from column x0, row y0 to x1, y1 onto the same pixels of the window.</summary>
-    private void Quad(int x0, int y0, int x1, int y1)
-    {
-        if (x0 >= x1 || y0 >= y1) return;
-        float u0 = x0 / (float)width, u1 = x1 / (float)width;
-        // The window's top row is the texture's last: GL counts rows from the bottom.
-        float v0 = 1 - y0 / (float)height, v1 = 1 - y1 / (float)height;
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x1, y0);
-    }
-
-    /// <summary>Makes the picture's texture the window's size; false when the driver cannot.</summary>
-    private unsafe bool Fit(int w, int h)
-    {
-        if (texture != 0 && w == width && h == height) return true;
-        Release();
-        texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        framebuffer = Rlgl.LoadFramebuffer();
-        if (texture != 0 && framebuffer != 0)
-        {
-            Rlgl.TextureParameters(texture, TextureWrapS, ClampToEdge);
-            Rlgl.TextureParameters(texture, TextureWrapT, ClampToEdge);
-            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        }
-        if (texture == 0 || framebuffer == 0 || !Rlgl.FramebufferComplete(framebuffer))
-        {
-            Services.Log.Line("The window could not keep a picture of the unchanged part of the screen; every frame is drawn whole.");
-            Release();
-            unavailable = true;
-            return false;
-        }
-        width = w;
-        height = h;
-        return true;
-    }
-
-    private void Release()
-    {
-        if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
-        if (texture != 0) Rlgl.UnloadTexture(texture);
-        framebuffer = texture = 0;
-        width = height = 0;
+        surface.Dispose();
         heldSteps.Clear();
     }
 
-    public void Dispose() => Release();
-
-    // Raylib-cs declares rlBlitFramebuffer without its arguments.
-    [DllImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcX1, int srcY1, int dstX, int dstY, int dstX1, int dstY1, int bufferMask);
 }
