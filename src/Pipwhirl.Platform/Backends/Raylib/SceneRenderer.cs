@@ -77,10 +77,15 @@ internal sealed class SceneRenderer : IDisposable
                 break;
             case StaticLayerUse.Taking:
             case StaticLayerUse.Adding:
-                // Those it holds are on the window already when it is added to.
-                for (var i = 0; i < list.Count; i++)
-                    if (kept.Wants(i) && !kept.Holds(i)) Replay(ref list[i]);
-                shapes.Flush();
+            case StaticLayerUse.Mending:
+                // Those it holds are on the window already when it is added to; those that miss the parts mended are too.
+                for (var pass = 0; pass < kept.Passes; pass++)
+                {
+                    kept.BeginPass(pass, list);
+                    for (var i = 0; i < list.Count; i++)
+                        if (kept.Draws(i)) Replay(ref list[i]);
+                    shapes.Flush();
+                }
                 kept.Take(list, box, frame);
                 for (var i = 0; i < list.Count; i++)
                     if (!kept.Wants(i)) Replay(ref list[i]);

@@ -15,4 +15,10 @@ internal enum StaticLayerUse
     /// it, so drawing it over the picture is drawing it in its place.
     /// </summary>
     Adding,
+    /// <summary>
+    /// The picture is on the window already except in the part to mend, which is as cleared and under a
+    /// scissor: the steps the picture is to hold that reach that part, then that part is taken into the
+    /// picture, then the others.
+    /// </summary>
+    Mending,
 }
