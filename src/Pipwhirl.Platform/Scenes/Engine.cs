@@ -79,6 +79,9 @@ public sealed partial class Engine
 
     public string? ActiveScene { get; private set; }
 
+    /// <summary>How many scenes have been loaded, the same one again included: a host watches it for changes of screen.</summary>
+    public int ScenesLoaded { get; private set; }
+
     public bool QuitRequested { get; private set; }
 
     public IReadOnlyList<GameObject> Roots => roots;
@@ -157,6 +160,7 @@ public sealed partial class Engine
         Tweens.KillSceneSequences();
         Tasks.StopSceneTasks();
         ActiveScene = sceneName;
+        ScenesLoaded++;
         building = true;
         try
         {

@@ -56,6 +56,7 @@ public static class RaylibHost
         var sounds = engine.SoundPool as RaylibSoundPool;
         var lastSignature = 0;
         var framesSinceDrawn = int.MaxValue;
+        var scenesSeen = engine.ScenesLoaded;
         var previous = GetTime();
         try
         {
@@ -69,6 +70,14 @@ public static class RaylibHost
                 WindowKeys.Poll(engine.Keys);
                 engine.aspectRatio = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
                 engine.Step(Math.Min(seconds, MaxFrameSeconds) * options.TimeScale);
+                // A new screen leaves the last one's objects behind as garbage, and a frame that builds a
+                // screen is a long one anyway: collecting then keeps the memory of a long session flat,
+                // where waiting for the collector's own budget would let it grow for many matches.
+                if (engine.ScenesLoaded != scenesSeen)
+                {
+                    scenesSeen = engine.ScenesLoaded;
+                    GC.Collect();
+                }
                 sounds?.Update();
 
                 // A frame that would look exactly like the one on screen is not drawn again; now and then
