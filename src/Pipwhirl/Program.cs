@@ -67,30 +67,45 @@ public static class Program
             : StartRehearsal.Begin(assets, options.FirstScene, options.PositionFile, options, log);
 
         // A match opened at a given position plays on a store of its own, so it never touches the player's
-        // (unless a benchmark asks for the file, in the fresh data folder it gives).
-        var start = MatchStart.Read(options.PositionFile);
-        // The store's file opens on a worker while the sound device and the window open; the engine, and so
-        // the first scene, waits for it. Its log lines still reach this log: the worker starts in its scope.
-        var opening = folderLock.HeldElsewhere || (start != null && !options.BenchStoreFile)
-            ? Task.FromResult(new StoreOpening(new MemoryPreferenceStore(), null))
-            : Task.Run(() => PreferenceStoreFactory.OpenForPlayer(folder, clock));
-        // Once the window is open, the sound device opens and the engine is made and takes its first step on
-        // a worker while the window sets up its typeface and drawing. The main thread touches no engine until
-        // Open returns, which is after that worker is done, so the engine is only ever used by one thread at a
-        // time; and nothing is made that writes to the folder unless the window did open.
+        // (unless a benchmark asks for the file, in the fresh data folder it gives). The position is read and
+        // the store's file opens on a worker while the window opens; the engine, and so the first scene, waits
+        // for it. Its log lines still reach this log: the worker starts in its scope.
+        var opening = Task.Run(() =>
+        {
+            var start = MatchStart.Read(options.PositionFile);
+            var opened = folderLock.HeldElsewhere || (start != null && !options.BenchStoreFile)
+                ? new StoreOpening(new MemoryPreferenceStore(), null)
+                : PreferenceStoreFactory.OpenForPlayer(folder, clock);
+            return (Start: start, Opened: opened);
+        });
+        // The sound device opens on a worker while the window is still opening, after the rehearsal: opened
+        // beside the window's first moments it slowed them more than it gained.
+        var soundsOpening = Task.Run(() =>
+        {
+            rehearsal?.Wait();
+            return new RaylibSoundPool(assets);
+        });
+        // Once the window is open, the engine is made and takes its first step on a worker while the window
+        // sets up its typeface and drawing. The main thread touches no engine until Open returns, which is
+        // after that worker is done, so the engine is only ever used by one thread at a time; and nothing is
+        // made that writes to the folder unless the window did open.
         GameStart? made = null;
         var shown = RaylibHost.Open(window, () => Task.Run(() =>
         {
             rehearsal?.Wait();
-            var opened = opening.GetAwaiter().GetResult();
+            var (start, opened) = opening.GetAwaiter().GetResult();
             // This worker's own scope of the store; the main thread puts it in use for the game after.
             using var storeInUse = Prefs.Use(opened.Store);
-            made = GameStart.Make(opened, new RaylibSoundPool(assets), folder, assets, clock, log, options, start, folderLock.HeldElsewhere);
+            made = GameStart.Make(opened, soundsOpening.GetAwaiter().GetResult(), folder, assets, clock, log, options, start, folderLock.HeldElsewhere);
             RaylibHost.TakeFirstStep(made.Engine, window);
         }));
-        using IPreferenceStore store = opening.GetAwaiter().GetResult().Store;
+        using IPreferenceStore store = opening.GetAwaiter().GetResult().Opened.Store;
         rehearsal?.Wait();
-        if (shown == null || made == null) return 1;
+        if (shown == null || made == null)
+        {
+            soundsOpening.GetAwaiter().GetResult().Dispose();
+            return 1;
+        }
         using var storeInUse = Prefs.Use(store);
         using var game = made;
         return RaylibHost.Run(shown, made.Engine, window, firstStepTaken: true);
