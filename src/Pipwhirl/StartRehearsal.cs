@@ -58,8 +58,9 @@ internal sealed class StartRehearsal
         engine.SetService<IAnalytics>(new RecordingAnalytics());
         if (options.AutoRoll) engine.SetService(new MatchSettings(autoRoll: true));
         engine.SetService<Platform.Services.Ads.IAdService>(DesktopAds.Create(engine, BuildSettings.Current.DesktopAds, options.AdsFill, seed: 1));
-        using (ReminderService.Install(engine, TimeZoneInfo.Local))
+        try
         {
+            using var reminders = ReminderService.Install(engine, TimeZoneInfo.Local);
             GameScenes.RegisterAll(engine);
             if (MatchStart.Read(positionFile) is { } start)
             {
@@ -71,7 +72,11 @@ internal sealed class StartRehearsal
             engine.Step(1.0 / RaylibHost.FramesPerSecond);
             foreach (var picture in PicturesInView.Of(engine)) PictureDecodes.Begin(picture);
         }
-        foreach (var root in engine.Roots.ToArray()) engine.Destroy(root);
-        engine.Step(0);
+        finally
+        {
+            // Even after a failure, so that no view's instance is left pointing into this engine.
+            foreach (var root in engine.Roots.ToArray()) engine.Destroy(root);
+            engine.Step(0);
+        }
     }
 }
