@@ -1,9 +1,6 @@
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Raylib;
-using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
-using Pipwhirl.Platform.Services.Ads;
-using Pipwhirl.Platform.Services.GameServices;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
 
@@ -12,7 +9,8 @@ namespace Pipwhirl;
 /// <summary>
 /// The composition root: reads the command line, opens the log and the preference store in the data
 /// folder (once this game holds the folder's lock), opens the window, makes the engine with its sound,
-/// random source and pictures, registers the scenes and runs the window.
+/// random source and pictures (<see cref="GameStart"/>), registers the scenes and runs the window. While
+/// the window opens, a rehearsal of the first screen warms its code (<see cref="StartRehearsal"/>).
 /// </summary>
 public static class Program
 {
@@ -63,48 +61,53 @@ public static class Program
             TimeScale = options.TimeScale,
         };
         if (options.BenchEmpty) return RaylibHost.RunEmpty(window);
+        // The first screen is played once on a worker while the window opens, so that the game's own
+        // first frame runs on code already warm and pictures already decoded.
+        var rehearsal = folderLock.HeldElsewhere ? null
+            : StartRehearsal.Begin(assets, options.FirstScene, options.PositionFile, options, log);
 
         // A match opened at a given position plays on a store of its own, so it never touches the player's
-        // (unless a benchmark asks for the file, in the fresh data folder it gives).
-        var start = MatchStart.Read(options.PositionFile);
-        // The store's file opens on a worker while the sound device and the window open; the engine, and so
-        // the first scene, waits for it. Its log lines still reach this log: the worker starts in its scope.
-        var opening = folderLock.HeldElsewhere || (start != null && !options.BenchStoreFile)
-            ? Task.FromResult(new StoreOpening(new MemoryPreferenceStore(), null))
-            : Task.Run(() => PreferenceStoreFactory.OpenForPlayer(folder, clock));
-        using var sounds = new RaylibSoundPool(assets);
-        var shown = RaylibHost.Open(window);
-        var opened = opening.GetAwaiter().GetResult();
-        using IPreferenceStore store = opened.Store;
-        if (shown == null) return 1;
+        // (unless a benchmark asks for the file, in the fresh data folder it gives). The position is read and
+        // the store's file opens on a worker while the window opens; the engine, and so the first scene, waits
+        // for it. Its log lines still reach this log: the worker starts in its scope.
+        var opening = Task.Run(() =>
+        {
+            var start = MatchStart.Read(options.PositionFile);
+            var opened = folderLock.HeldElsewhere || (start != null && !options.BenchStoreFile)
+                ? new StoreOpening(new MemoryPreferenceStore(), null)
+                : PreferenceStoreFactory.OpenForPlayer(folder, clock);
+            return (Start: start, Opened: opened);
+        });
+        // The sound device opens on a worker while the window is still opening, after the rehearsal: opened
+        // beside the window's first moments it slowed them more than it gained.
+        var soundsOpening = Task.Run(() =>
+        {
+            rehearsal?.Wait();
+            return new RaylibSoundPool(assets);
+        });
+        // Once the window is open, the engine is made and takes its first step on a worker while the window
+        // sets up its typeface and drawing. The main thread touches no engine until Open returns, which is
+        // after that worker is done, so the engine is only ever used by one thread at a time; and nothing is
+        // made that writes to the folder unless the window did open.
+        GameStart? made = null;
+        var shown = RaylibHost.Open(window, () => Task.Run(() =>
+        {
+            rehearsal?.Wait();
+            var (start, opened) = opening.GetAwaiter().GetResult();
+            // This worker's own scope of the store; the main thread puts it in use for the game after.
+            using var storeInUse = Prefs.Use(opened.Store);
+            made = GameStart.Make(opened, soundsOpening.GetAwaiter().GetResult(), folder, assets, clock, log, options, start, folderLock.HeldElsewhere);
+            RaylibHost.TakeFirstStep(made.Engine, window);
+        }));
+        using IPreferenceStore store = opening.GetAwaiter().GetResult().Opened.Store;
+        rehearsal?.Wait();
+        if (shown == null || made == null)
+        {
+            soundsOpening.GetAwaiter().GetResult().Dispose();
+            return 1;
+        }
         using var storeInUse = Prefs.Use(store);
-        IRandom random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom();
-
-        var engine = new Engine(random, clock, sounds, store, new PictureLibrary(assets), log: log);
-        if (folderLock.HeldElsewhere)
-        {
-            // Nothing that writes to the folder is made: the message, then the window closes.
-            AlreadyRunningScreen.Register(engine);
-            engine.LoadScene(AlreadyRunningScreen.SceneName);
-            return RaylibHost.Run(shown, engine, window);
-        }
-        // The first menu tells the player what became of their saved progress, if anything did.
-        engine.SetService(new StoreNotice(opened.Notice));
-        using var analytics = JsonLinesAnalytics.InFolder(folder, clock, log);
-        engine.SetService<IAnalytics>(analytics);
-        if (options.AutoRoll) engine.SetService(new MatchSettings(autoRoll: true));
-        engine.SetService<IAdService>(DesktopAds.Create(engine, BuildSettings.Current.DesktopAds, options.AdsFill, options.Seed));
-        using var reminders = ReminderService.Install(engine, TimeZoneInfo.Local);
-        engine.SetService<IGameServices>(DesktopLeaderboards.Create(engine, folder));
-        GameScenes.RegisterAll(engine);
-        if (start != null)
-        {
-            start.Configure();
-            engine.SetService(start);
-            if (options.BenchMatches > 0) RepeatedMatches.Install(engine, start, options.BenchMatches);
-            engine.LoadScene(SceneNames.Game);
-        }
-        else engine.LoadScene(options.FirstScene);
-        return RaylibHost.Run(shown, engine, window);
+        using var game = made;
+        return RaylibHost.Run(shown, made.Engine, window, firstStepTaken: true);
     }
 }

@@ -54,4 +54,40 @@ public class PictureTextureMipmapsTests
         PictureTextureMipmaps.Fill(chain, 3, 1);
         Assert.Equal(new byte[] { 20, 30, 40, 255 }, chain[12..]);
     }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(2)]
+    public void EveryPixelOfALevelIsTheAlphaWeightedMeanOfItsFour(int channels)
+    {
+        // Opaque quads take a quicker path than the rest; both must give the weighted mean, rounded.
+        var random = new System.Random(7);
+        const int side = 16;
+        var chain = new byte[PictureTextureMipmaps.ChainBytes(side, side, channels)];
+        for (var i = 0; i < side * side; i++)
+        {
+            for (var c = 0; c < channels - 1; c++) chain[i * channels + c] = (byte)random.Next(256);
+            // Whole quads opaque, others with a pixel or more see-through.
+            var quad = (i / side / 2 * (side / 2)) + i % side / 2;
+            chain[i * channels + channels - 1] = quad % 3 == 0 ? (byte)255 : (byte)random.Next(256);
+        }
+        var level = chain[..(side * side * channels)];
+        PictureTextureMipmaps.Fill(chain, side, side, channels);
+        const int half = side / 2;
+        for (var y = 0; y < half; y++)
+            for (var x = 0; x < half; x++)
+            {
+                int At(int dx, int dy, int c) => level[((2 * y + dy) * side + 2 * x + dx) * channels + c];
+                var a = new[] { At(0, 0, channels - 1), At(1, 0, channels - 1), At(0, 1, channels - 1), At(1, 1, channels - 1) };
+                var alpha = a.Sum();
+                var o = side * side * channels + (y * half + x) * channels;
+                for (var c = 0; c < channels - 1; c++)
+                {
+                    var v = new[] { At(0, 0, c), At(1, 0, c), At(0, 1, c), At(1, 1, c) };
+                    var mean = alpha == 0 ? (v.Sum() + 2) / 4 : (v.Zip(a, (p, q) => p * q).Sum() + alpha / 2) / alpha;
+                    Assert.Equal(mean, chain[o + c]);
+                }
+                Assert.Equal((alpha + 2) / 4, chain[o + channels - 1]);
+            }
+    }
 }

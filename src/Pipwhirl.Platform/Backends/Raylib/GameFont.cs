@@ -51,7 +51,7 @@ internal sealed unsafe class GameFont : IDisposable
         var glyphs = rasterising.GetAwaiter().GetResult();
         if (glyphs is { } g)
         {
-            var texture = LoadTextureFromImage(g.Atlas);
+            var texture = AlphaTexture.Load(g.Atlas);
             UnloadImage(g.Atlas);
             if (texture.Id != 0)
             {
@@ -118,8 +118,9 @@ internal sealed unsafe class GameFont : IDisposable
             return null;
         }
         // The smaller sizes are made here, off the main thread, and uploaded with the atlas: a software GL
-        // driver asked to make them at upload takes a tenth of a second over it, on the main thread.
-        PictureTextures.AddMipmaps(ref atlas);
+        // driver asked to make them at upload takes a tenth of a second over it, on the main thread. The
+        // atlas's grey is all white, so one byte a pixel holds it, which halves the upload.
+        if (!AlphaTexture.TryNarrowWithMipmaps(ref atlas)) PictureTextures.AddMipmaps(ref atlas);
         var table = MeasuringTable(new Glyphs(info, recs, codepoints.Length, atlas, null!));
         return new Glyphs(info, recs, codepoints.Length, atlas, OnDemandGlyphs.Make(data, FontFiles.Fallback(file), table));
     }

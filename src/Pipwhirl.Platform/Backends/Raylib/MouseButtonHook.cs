@@ -28,6 +28,33 @@ internal static unsafe class MouseButtonHook
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
     private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> setter;
 
+    private static readonly object finding = new();
+    private static bool looked;
+    private static string? whyNoSetter;
+
+    /// <summary>
+    /// Finds GLFW's setter in the Raylib library, which needs no window (reading the library's file takes
+    /// some milliseconds): the game's start calls it on a worker while the window opens. Later calls, and
+    /// <see cref="Install"/>, wait for the first one and use what it found.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (finding)
+        {
+            if (looked) return;
+            try
+            {
+                whyNoSetter = FindSetter();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException
+                or FormatException or OverflowException or ArgumentException or IndexOutOfRangeException)
+            {
+                whyNoSetter = e.Message;
+            }
+            looked = true;
+        }
+    }
+
     /// <summary>Hooks the open window's button events; call once for each window. Returns why not when it cannot.</summary>
     public static string? Install()
     {
@@ -35,7 +62,8 @@ internal static unsafe class MouseButtonHook
         {
             var window = (nint)GetWindowHandle();
             if (window == 0) return "there is no window";
-            if (setter == null && FindSetter() is { } whyNot) return whyNot;
+            Prepare();
+            if (setter == null) return whyNoSetter ?? "the window library's mouse callback was not found";
             events.Clear();
             delegate* unmanaged[Cdecl]<nint, int, int, int, void> own = &OnMouseButton;
             var previous = setter(window, own);

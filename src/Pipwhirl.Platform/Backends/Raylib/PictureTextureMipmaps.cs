@@ -68,6 +68,14 @@ internal static class PictureTextureMipmaps
                 int a0 = source[top + left + last], a1 = source[top + right + last], a2 = source[bottom + left + last], a3 = source[bottom + right + last];
                 var alpha = a0 + a1 + a2 + a3;
                 var o = (y * w + x) * channels;
+                if (alpha == 4 * 255)
+                {
+                    // All four opaque (most of most pictures): the weighted mean is the plain one, without the divisions.
+                    for (var c = 0; c < last; c++)
+                        target[o + c] = (byte)((source[top + left + c] + source[top + right + c] + source[bottom + left + c] + source[bottom + right + c] + 2) >> 2);
+                    target[o + last] = 255;
+                    continue;
+                }
                 for (var c = 0; c < last; c++)
                 {
                     int v0 = source[top + left + c], v1 = source[top + right + c], v2 = source[bottom + left + c], v3 = source[bottom + right + c];

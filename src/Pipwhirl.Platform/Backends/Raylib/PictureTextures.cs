@@ -40,17 +40,14 @@ internal sealed class PictureTextures : IDisposable
 
     /// <summary>
     /// The smaller sizes are made on the CPU and uploaded with the picture: a software GL driver takes
-    /// many times longer to make them itself, on the frame that first shows the picture.
+    /// many times longer to make them itself, on the frame that first shows the picture. A picture decoded
+    /// ahead (<see cref="PictureDecodes"/>) is only uploaded.
     /// </summary>
     private static Texture2D LoadWithMipmaps(string file)
     {
-        var image = LoadImage(file);
-        if (image.Width == 0 || image.Height == 0)
-        {
-            UnloadImage(image);
-            return default;
-        }
-        AddMipmaps(ref image);
+        var ahead = PictureDecodes.TryTake(file, out var image);
+        if (!ahead) image = PictureDecodes.Decode(file);
+        if (image.Width == 0) return default;
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
         return texture;

@@ -32,22 +32,59 @@ public static class RaylibHost
     /// <summary>
     /// Opens the window with the game's typeface in it, before the engine exists, so that a game can
     /// make what its engine needs (its store) on another thread meanwhile. Null when no window could be
-    /// had; the log says why.
+    /// had; the log says why. What needs no window (finding and rasterising the typeface, finding the
+    /// mouse hook's way into the window library) is done on workers while the window opens.
     /// </summary>
-    public static GameWindow? Open(RaylibHostOptions options)
+    /// <param name="onceOpen">
+    /// Called as soon as the window is open, before the typeface and the drawing are set up in it: work the
+    /// game runs meanwhile on a worker (its engine and first step, <see cref="TakeFirstStep"/>), which
+    /// this waits for before it returns. Not called when no window opens.
+    /// </param>
+    public static GameWindow? Open(RaylibHostOptions options, Func<Task>? onceOpen = null)
     {
-        var (regularFile, boldFile) = FontFiles.Find(options.AssetsRoot);
-        var regularGlyphs = GameFont.Rasterise(regularFile);
-        var boldGlyphs = boldFile != null ? GameFont.Rasterise(boldFile) : null;
-        if (!OpenWindow(options, paceItself: true)) return null;
+        var fonts = Task.Run(() =>
+        {
+            var (regularFile, boldFile) = FontFiles.Find(options.AssetsRoot);
+            return (regularFile, boldFile, GameFont.Rasterise(regularFile), boldFile != null ? GameFont.Rasterise(boldFile) : null);
+        });
+        Task.Run(MouseButtonHook.Prepare);
+        var opened = OpenWindow(options, paceItself: true);
+        var (regularFile, boldFile, regularGlyphs, boldGlyphs) = fonts.GetAwaiter().GetResult();
+        if (!opened) return null;
+        var meanwhile = onceOpen?.Invoke();
         var regular = GameFont.Upload(regularGlyphs, regularFile);
         // A game that ships only a bold face sets all its text in it, bold labels included.
         var bold = boldGlyphs != null ? GameFont.Upload(boldGlyphs, boldFile) : FontFiles.IsBold(regularFile) ? regular : null;
-        return new GameWindow(new SceneRenderer(regular, bold));
+        var window = new GameWindow(new SceneRenderer(regular, bold));
+        try
+        {
+            meanwhile?.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+        return window;
+    }
+
+    /// <summary>
+    /// The first frame's step, as <see cref="Run"/> takes it, for a game that takes it on a worker while the
+    /// window is set up (<see cref="Open"/>'s <c>onceOpen</c>) and then runs with <c>firstStepTaken</c>. The
+    /// window is open, so its size is known; the frame has no input yet, as none has been read from the
+    /// window before its first frame is drawn.
+    /// </summary>
+    public static void TakeFirstStep(Engine engine, RaylibHostOptions options)
+    {
+        var previous = GetTime();
+        engine.aspectRatio = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
+        engine.Step(Math.Min((float)(GetTime() - previous), MaxFrameSeconds) * options.TimeScale);
+        (engine.SoundPool as RaylibSoundPool)?.Update();
     }
 
     /// <summary>Runs <paramref name="engine"/> in a window from <see cref="Open"/> until it closes or the game quits, then closes it.</summary>
-    public static int Run(GameWindow window, Engine engine, RaylibHostOptions options)
+    /// <param name="firstStepTaken">The engine has taken its first frame's step already (<see cref="TakeFirstStep"/>): the first frame only draws.</param>
+    public static int Run(GameWindow window, Engine engine, RaylibHostOptions options, bool firstStepTaken = false)
     {
         var renderer = window.Renderer;
         var input = new WindowInput();
@@ -66,10 +103,15 @@ public static class RaylibHost
                 var seconds = (float)(frameStart - previous);
                 previous = frameStart;
                 var box = Letterbox.For(GetScreenWidth(), GetScreenHeight());
-                input.Poll(engine.Input, engine.Keys, box);
-                WindowKeys.Poll(engine.Keys);
-                engine.aspectRatio = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
-                engine.Step(Math.Min(seconds, MaxFrameSeconds) * options.TimeScale);
+                if (firstStepTaken) firstStepTaken = false;
+                else
+                {
+                    input.Poll(engine.Input, engine.Keys, box);
+                    WindowKeys.Poll(engine.Keys);
+                    engine.aspectRatio = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
+                    engine.Step(Math.Min(seconds, MaxFrameSeconds) * options.TimeScale);
+                    sounds?.Update();
+                }
                 // A new screen leaves the last one's objects behind as garbage, and a frame that builds a
                 // screen is a long one anyway: collecting then keeps the memory of a long session flat,
                 // where waiting for the collector's own budget would let it grow for many matches.
@@ -78,7 +120,6 @@ public static class RaylibHost
                     scenesSeen = engine.ScenesLoaded;
                     GC.Collect();
                 }
-                sounds?.Update();
 
                 // A frame that would look exactly like the one on screen is not drawn again; now and then
                 // it is anyway, to mend a window that something else drew over.
