@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -18,23 +17,15 @@ internal static unsafe class AlphaTexture
     private const int One = 1;
     private const int Red = 0x1903;
 
-    private static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
-
     private static readonly delegate* unmanaged<int, uint, void> BindTexture;
     private static readonly delegate* unmanaged<int, int, int, void> TexParameteri;
 
     static AlphaTexture()
     {
-        foreach (var name in Libraries)
-        {
-            if (!NativeLibrary.TryLoad(name, out var library)) continue;
-            if (NativeLibrary.TryGetExport(library, "glBindTexture", out var bind) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var parameter))
-            {
-                BindTexture = (delegate* unmanaged<int, uint, void>)bind;
-                TexParameteri = (delegate* unmanaged<int, int, int, void>)parameter;
-                return;
-            }
-        }
+        Span<IntPtr> found = stackalloc IntPtr[2];
+        if (!GlExports.TryFind(["glBindTexture", "glTexParameteri"], found)) return;
+        BindTexture = (delegate* unmanaged<int, uint, void>)found[0];
+        TexParameteri = (delegate* unmanaged<int, int, int, void>)found[1];
     }
 
     /// <summary>Whether one-byte textures can be made to sample as white with alpha; needs no window.</summary>

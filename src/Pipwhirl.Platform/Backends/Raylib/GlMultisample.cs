@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Pipwhirl.Platform.Backends.Raylib;
 
 /// <summary>
@@ -13,23 +11,15 @@ internal static unsafe class GlMultisample
 {
     private const int Multisample = 0x809D;
 
-    private static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
-
     private static readonly delegate* unmanaged<int, void> Enable;
     private static readonly delegate* unmanaged<int, void> Disable;
 
     static GlMultisample()
     {
-        foreach (var name in Libraries)
-        {
-            if (!NativeLibrary.TryLoad(name, out var library)) continue;
-            if (NativeLibrary.TryGetExport(library, "glEnable", out var enable) && NativeLibrary.TryGetExport(library, "glDisable", out var disable))
-            {
-                Enable = (delegate* unmanaged<int, void>)enable;
-                Disable = (delegate* unmanaged<int, void>)disable;
-                return;
-            }
-        }
+        Span<IntPtr> found = stackalloc IntPtr[2];
+        if (!GlExports.TryFind(["glEnable", "glDisable"], found)) return;
+        Enable = (delegate* unmanaged<int, void>)found[0];
+        Disable = (delegate* unmanaged<int, void>)found[1];
     }
 
     /// <summary>Multisampling off for the draws that follow (Raylib's queued ones drawn first by the caller).</summary>
