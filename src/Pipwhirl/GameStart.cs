@@ -49,15 +49,22 @@ internal sealed class GameStart : IDisposable
         var reminders = ReminderService.Install(engine, TimeZoneInfo.Local);
         engine.SetService<IGameServices>(DesktopLeaderboards.Create(engine, folder));
         GameScenes.RegisterAll(engine);
-        if (start != null)
-        {
-            start.Configure();
-            engine.SetService(start);
-            if (options.BenchMatches > 0) RepeatedMatches.Install(engine, start, options.BenchMatches);
-            engine.LoadScene(SceneNames.Game);
-        }
-        else engine.LoadScene(options.FirstScene);
+        if (start != null && options.BenchMatches > 0) RepeatedMatches.Install(engine, start, options.BenchMatches);
+        LoadFirstScene(engine, start, options.FirstScene);
         return new GameStart(engine, reminders, analytics, sounds);
+    }
+
+    /// <summary>Asks for the first scene: the match at <paramref name="start"/> when there is one, else <paramref name="firstScene"/>.</summary>
+    internal static void LoadFirstScene(Engine engine, MatchStart? start, string firstScene)
+    {
+        if (start == null)
+        {
+            engine.LoadScene(firstScene);
+            return;
+        }
+        start.Configure();
+        engine.SetService(start);
+        engine.LoadScene(SceneNames.Game);
     }
 
     public void Dispose()

@@ -62,13 +62,7 @@ internal sealed class StartRehearsal
         {
             using var reminders = ReminderService.Install(engine, TimeZoneInfo.Local);
             GameScenes.RegisterAll(engine);
-            if (MatchStart.Read(positionFile) is { } start)
-            {
-                start.Configure();
-                engine.SetService(start);
-                engine.LoadScene(SceneNames.Game);
-            }
-            else engine.LoadScene(scene);
+            GameStart.LoadFirstScene(engine, MatchStart.Read(positionFile), scene);
             engine.Step(1.0 / RaylibHost.FramesPerSecond);
             foreach (var picture in PicturesInView.Of(engine)) PictureDecodes.Begin(picture);
         }

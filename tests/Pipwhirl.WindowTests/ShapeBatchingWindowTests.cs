@@ -2,9 +2,7 @@ using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.WindowTests.Support;
-using Raylib_cs;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
 
 namespace Pipwhirl.WindowTests;
 
@@ -20,34 +18,19 @@ public sealed class ShapeBatchingWindowTests(DisplayFixture display, ITestOutput
     private const int Height = 960;
     private const int ComparedEvery = 60;
 
-    private static string Assets => Path.Combine(GameBuild.OutputFolder, "Assets");
-
     [SkippableFact]
     public void Plain_shapes_drawn_with_the_texturing_shader_look_as_with_their_own()
     {
         display.SkipWithoutDisplay();
         NativeEnvironment.Set("DISPLAY", display.Display!.Name);
-        using var window = RaylibHost.Open(new RaylibHostOptions { AssetsRoot = Assets, WindowWidth = Width, WindowHeight = Height })
+        using var window = RaylibHost.Open(new RaylibHostOptions { AssetsRoot = WindowFrames.Assets, WindowWidth = Width, WindowHeight = Height })
             ?? throw new InvalidOperationException("no window");
         var renderer = window.Renderer;
         renderer.Kept.Enabled = false;
         try
         {
-            Compare(renderer, "menu", host =>
-            {
-                host.Engine.SetService(new MatchSettings(autoRoll: true));
-                GameScenes.RegisterAll(host.Engine);
-                host.LoadScene(SceneNames.Menu);
-            });
-            Compare(renderer, "match", host =>
-            {
-                var start = new MatchStart(PositionText.Parse(File.ReadAllText(Path.Combine(GameBuild.RepositoryRoot, "tools", "Pipwhirl.Bench", "positions", "midgame.txt"))));
-                start.Configure();
-                host.Engine.SetService(start);
-                host.Engine.SetService(new MatchSettings(autoRoll: true));
-                GameScenes.RegisterAll(host.Engine);
-                host.LoadScene(SceneNames.Game);
-            });
+            Compare(renderer, "menu", WindowFrames.OpenMenuRollingItself);
+            Compare(renderer, "match", WindowFrames.OpenMidgameMatch);
         }
         finally
         {
@@ -58,7 +41,7 @@ public sealed class ShapeBatchingWindowTests(DisplayFixture display, ITestOutput
 
     private void Compare(SceneRenderer renderer, string name, Action<HeadlessHost> open)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = Assets });
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = WindowFrames.Assets });
         open(host);
         var box = Letterbox.For(Width, Height);
         var wrong = new List<string>();
@@ -66,7 +49,7 @@ public sealed class ShapeBatchingWindowTests(DisplayFixture display, ITestOutput
         for (var frame = 1; frame <= 300; frame++)
         {
             host.Step();
-            Draw(renderer, host.Engine, box);
+            WindowFrames.Draw(renderer, host.Engine, box);
             if (frame % ComparedEvery != 0) continue;
             renderer.Shapes.SharesShaders = true;
             var shared = Shown(renderer, host.Engine, box);
@@ -90,22 +73,7 @@ public sealed class ShapeBatchingWindowTests(DisplayFixture display, ITestOutput
     /// <summary>Draws the engine's present frame whole and returns the window as the screen shows it.</summary>
     private Screenshot Shown(SceneRenderer renderer, Engine engine, Letterbox box)
     {
-        Draw(renderer, engine, box);
-        Thread.Sleep(100);
-        var at = GetWindowPosition();
-        return display.Display!.Capture().Crop((int)at.X, (int)at.Y, Width, Height);
-    }
-
-    private static void Draw(SceneRenderer renderer, Engine engine, Letterbox box)
-    {
-        renderer.Signature(engine, box);
-        BeginDrawing();
-        ClearBackground(new Color(26, 20, 64, 255));
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(box.CentreX, box.CentreY, 0);
-        Rlgl.Scalef(box.Scale, -box.Scale, 1);
-        renderer.Draw(engine, box);
-        Rlgl.PopMatrix();
-        EndDrawing();
+        WindowFrames.Draw(renderer, engine, box);
+        return WindowFrames.Capture(display.Display!, Width, Height);
     }
 }

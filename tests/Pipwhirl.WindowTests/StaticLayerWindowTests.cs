@@ -2,9 +2,7 @@ using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.WindowTests.Support;
-using Raylib_cs;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
 using ImageShape = Pipwhirl.Platform.Ui.ImageShape;
 using SceneTransform = Pipwhirl.Platform.Scenes.Transform;
 using UiColor = Pipwhirl.Platform.Ui.Color;
@@ -30,35 +28,19 @@ public sealed class StaticLayerWindowTests(DisplayFixture display, ITestOutputHe
     /// <summary>Frames that mend or add to the picture compared in one run, at most.</summary>
     private const int MendsCompared = 16;
 
-    private static string Assets => Path.Combine(GameBuild.OutputFolder, "Assets");
-
     [SkippableFact]
     public void A_frame_drawn_over_the_kept_picture_looks_as_it_does_drawn_whole_in_the_menu_and_in_a_match()
     {
         using var window = OpenWindow();
-        Compare(window.Renderer, "menu", minMends: 1, host =>
-        {
-            // The daily reward rolls its die and claims itself.
-            host.Engine.SetService(new MatchSettings(autoRoll: true));
-            GameScenes.RegisterAll(host.Engine);
-            host.LoadScene(SceneNames.Menu);
-        });
-        Compare(window.Renderer, "match", minMends: 5, host =>
-        {
-            var start = new MatchStart(PositionText.Parse(File.ReadAllText(Path.Combine(GameBuild.RepositoryRoot, "tools", "Pipwhirl.Bench", "positions", "midgame.txt"))));
-            start.Configure();
-            host.Engine.SetService(start);
-            host.Engine.SetService(new MatchSettings(autoRoll: true));
-            GameScenes.RegisterAll(host.Engine);
-            host.LoadScene(SceneNames.Game);
-        });
+        Compare(window.Renderer, "menu", minMends: 1, WindowFrames.OpenMenuRollingItself);
+        Compare(window.Renderer, "match", minMends: 5, WindowFrames.OpenMidgameMatch);
     }
 
     [SkippableFact]
     public void Shapes_raised_above_others_mend_the_picture_only_where_they_overlap_one()
     {
         using var window = OpenWindow();
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = Assets });
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = WindowFrames.Assets });
         host.Engine.RegisterScene("Stack", engine =>
         {
             UiKit.Background(engine);
@@ -97,7 +79,7 @@ public sealed class StaticLayerWindowTests(DisplayFixture display, ITestOutputHe
     {
         display.SkipWithoutDisplay();
         NativeEnvironment.Set("DISPLAY", display.Display!.Name);
-        return RaylibHost.Open(new RaylibHostOptions { AssetsRoot = Assets, WindowWidth = Width, WindowHeight = Height })
+        return RaylibHost.Open(new RaylibHostOptions { AssetsRoot = WindowFrames.Assets, WindowWidth = Width, WindowHeight = Height })
             ?? throw new InvalidOperationException("no window");
     }
 
@@ -128,7 +110,7 @@ public sealed class StaticLayerWindowTests(DisplayFixture display, ITestOutputHe
 
     private void Compare(SceneRenderer renderer, string name, int minMends, Action<HeadlessHost> open)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = Assets });
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = WindowFrames.Assets });
         open(host);
         var box = Letterbox.For(Width, Height);
         var kept = renderer.Kept;
@@ -209,26 +191,10 @@ public sealed class StaticLayerWindowTests(DisplayFixture display, ITestOutputHe
     }
 
     /// <summary>The window as the screen shows it now.</summary>
-    private Screenshot Capture()
-    {
-        Thread.Sleep(100);
-        var at = GetWindowPosition();
-        return display.Display!.Capture().Crop((int)at.X, (int)at.Y, Width, Height);
-    }
+    private Screenshot Capture() => WindowFrames.Capture(display.Display!, Width, Height);
 
     /// <summary>Draws a frame as the window's loop does and shows it.</summary>
-    private static void Frame(SceneRenderer renderer, Engine engine, Letterbox box)
-    {
-        renderer.Signature(engine, box);
-        BeginDrawing();
-        ClearBackground(new Color(26, 20, 64, 255));
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(box.CentreX, box.CentreY, 0);
-        Rlgl.Scalef(box.Scale, -box.Scale, 1);
-        renderer.Draw(engine, box);
-        Rlgl.PopMatrix();
-        EndDrawing();
-    }
+    private static void Frame(SceneRenderer renderer, Engine engine, Letterbox box) => WindowFrames.Draw(renderer, engine, box);
 
     private void Save(Screenshot shot, string name)
     {

@@ -126,14 +126,7 @@ public static class RaylibHost
                 var signature = renderer.Signature(engine, box);
                 if (signature != lastSignature || framesSinceDrawn >= RefreshFrames || options.RedrawEveryFrame)
                 {
-                    BeginDrawing();
-                    ClearBackground(clear);
-                    Rlgl.PushMatrix();
-                    Rlgl.Translatef(box.CentreX, box.CentreY, 0);
-                    Rlgl.Scalef(box.Scale, -box.Scale, 1);
-                    renderer.Draw(engine, box);
-                    Rlgl.PopMatrix();
-                    EndDrawing();
+                    DrawFrame(renderer, engine, box, clear);
                     lastSignature = signature;
                     framesSinceDrawn = 0;
                 }
@@ -156,6 +149,19 @@ public static class RaylibHost
         }
         bench?.Write();
         return 0;
+    }
+
+    /// <summary>Draws the engine's frame into the window, the canvas letterboxed on <paramref name="clear"/>, and shows it.</summary>
+    internal static void DrawFrame(SceneRenderer renderer, Engine engine, in Letterbox box, Raylib_cs.Color clear)
+    {
+        BeginDrawing();
+        ClearBackground(clear);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.CentreX, box.CentreY, 0);
+        Rlgl.Scalef(box.Scale, -box.Scale, 1);
+        renderer.Draw(engine, box);
+        Rlgl.PopMatrix();
+        EndDrawing();
     }
 
     private static void WaitForNextFrame(double frameStart)
