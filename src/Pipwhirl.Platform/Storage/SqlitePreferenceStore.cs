@@ -132,29 +132,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return SqlitePreferenceSchema.Load(connection, path);
     }
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        if (!values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.Kind == PreferenceKind.Int) return v.IntValue;
-        wrongKinds.Note(key, v.Kind, PreferenceKind.Int);
-        return defaultValue;
-    }
+    public int GetInt(string key, int defaultValue = 0) => values.ReadInt(key, defaultValue, wrongKinds);
 
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        if (!values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.Kind == PreferenceKind.Float) return v.FloatValue;
-        wrongKinds.Note(key, v.Kind, PreferenceKind.Float);
-        return defaultValue;
-    }
+    public float GetFloat(string key, float defaultValue = 0f) => values.ReadFloat(key, defaultValue, wrongKinds);
 
-    public string GetString(string key, string defaultValue = "")
-    {
-        if (!values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.Kind == PreferenceKind.String) return v.TextValue!;
-        wrongKinds.Note(key, v.Kind, PreferenceKind.String);
-        return defaultValue;
-    }
+    public string GetString(string key, string defaultValue = "") => values.ReadString(key, defaultValue, wrongKinds);
 
     public void SetInt(string key, int value) => Write(key, StoredPreference.OfInt(value));
 
