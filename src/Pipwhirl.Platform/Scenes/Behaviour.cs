@@ -13,7 +13,33 @@ public abstract class Behaviour : Component
     internal bool awoken;
     internal bool started;
 
+    /// <summary>The engine calls this behaviour's own <see cref="Update"/>: it has one, and is in the engine's list of them.</summary>
+    internal bool hasOwnUpdate;
+    internal bool inUpdateList;
+
+    /// <summary>Where the engine put this behaviour among those with a step: the list keeps that order.</summary>
+    internal long updateOrder;
+
+    private bool resting;
+
     public bool enabled { get; set; } = true;
+
+    /// <summary>
+    /// Whether the engine calls <see cref="Update"/> each frame; true unless the behaviour turns it off. A step
+    /// with nothing to do for a while (a piece at rest) is turned off, and on again when it has: a scene holds
+    /// many such objects, and the frame then spends nothing on them. Turned on in the middle of a frame's steps,
+    /// it runs in that frame if its place in the order is still to come, as a step that checked would.
+    /// </summary>
+    public bool updatesEachFrame
+    {
+        get => !resting;
+        set
+        {
+            if (resting != value) return;
+            resting = !value;
+            Engine.UpdatesEachFrameChanged(this);
+        }
+    }
 
     public bool isActiveAndEnabled => enabled && gameObject.activeInHierarchy;
 

@@ -19,8 +19,13 @@ public sealed partial class Engine
     private readonly Dictionary<string, Action<Engine>> sceneBuilders = new();
     private readonly List<GameObject> roots = new();
     private readonly List<Behaviour> behaviours = new();
-    // Only behaviours with a per-frame step of their own are called each frame, and those still to start.
+    // Only behaviours with a per-frame step of their own that has something to do are called each frame, in
+    // the order they were added; and those still to start.
     private readonly List<Behaviour> updating = new();
+    private long updateOrders;
+
+    // The place in `updating` of the step being run, or -1 between the frame's steps.
+    private int updateCursor = -1;
     private readonly List<Behaviour> starting = new();
     private static readonly Dictionary<Type, bool> hasUpdate = new();
     private readonly List<Behaviour> toAwake = new();
@@ -180,27 +185,70 @@ public sealed partial class Engine
         AwakePending();
         StartPending();
         var held = IsSceneHeld;
-        for (var i = 0; i < updating.Count; i++)
+        try
         {
-            var b = updating[i];
-            if (!b.started || !b.enabled || b.gameObject.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
-            if (!held)
+            // The cursor, not a local, walks the list: a step may turn another one's updates off or on.
+            for (updateCursor = 0; updateCursor < updating.Count; updateCursor++)
             {
-                b.RunUpdate();
-                continue;
-            }
-            if (IsHeld(b.gameObject)) continue;
-            // Kept-alive objects run on under a hold, but only the holders hear the keys.
-            Input.KeysMasked = !IsUnderHolder(b.gameObject);
-            try
-            {
-                b.RunUpdate();
-            }
-            finally
-            {
-                Input.KeysMasked = false;
+                var b = updating[updateCursor];
+                if (!b.started || !b.enabled || b.gameObject.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
+                if (!held)
+                {
+                    b.RunUpdate();
+                    continue;
+                }
+                if (IsHeld(b.gameObject)) continue;
+                // Kept-alive objects run on under a hold, but only the holders hear the keys.
+                Input.KeysMasked = !IsUnderHolder(b.gameObject);
+                try
+                {
+                    b.RunUpdate();
+                }
+                finally
+                {
+                    Input.KeysMasked = false;
+                }
             }
         }
+        finally
+        {
+            updateCursor = -1;
+        }
+    }
+
+    /// <summary>Takes <paramref name="b"/> out of the frame's steps, or puts it back in its place, as it turns its updates off or on.</summary>
+    internal void UpdatesEachFrameChanged(Behaviour b)
+    {
+        if (!b.hasOwnUpdate) return;
+        if (!b.updatesEachFrame)
+        {
+            if (!b.inUpdateList) return;
+            var at = updating.IndexOf(b);
+            updating.RemoveAt(at);
+            b.inUpdateList = false;
+            // Removed where the frame's walk has been, itself included: the walk goes on with the next one.
+            if (updateCursor >= 0 && at <= updateCursor) updateCursor--;
+            return;
+        }
+        if (b.inUpdateList || b.gameObject.IsDestroyed) return;
+        var index = UpdatePlace(b.updateOrder);
+        updating.Insert(index, b);
+        b.inUpdateList = true;
+        // Put back where the walk has passed: its turn this frame is over, and the walk stays on its step.
+        if (updateCursor >= 0 && index <= updateCursor) updateCursor++;
+    }
+
+    /// <summary>The index in `updating` at which a behaviour of <paramref name="order"/> belongs.</summary>
+    private int UpdatePlace(long order)
+    {
+        int low = 0, high = updating.Count;
+        while (low < high)
+        {
+            var mid = (low + high) >> 1;
+            if (updating[mid].updateOrder < order) low = mid + 1;
+            else high = mid;
+        }
+        return low;
     }
 
     private void AwakePending()
@@ -241,7 +289,11 @@ public sealed partial class Engine
     {
         behaviours.Add(behaviour);
         starting.Add(behaviour);
-        if (HasOwnUpdate(behaviour.GetType())) updating.Add(behaviour);
+        // A copy of a behaviour comes with the original's fields: its place in the steps is its own.
+        behaviour.hasOwnUpdate = HasOwnUpdate(behaviour.GetType());
+        behaviour.updateOrder = updateOrders++;
+        behaviour.inUpdateList = behaviour.hasOwnUpdate && behaviour.updatesEachFrame;
+        if (behaviour.inUpdateList) updating.Add(behaviour);
         toAwake.Add(behaviour);
         // Outside scene building a new component wakes at once, as a copy of a template does.
         if (!building && behaviour.gameObject.activeInHierarchy && !copying) AwakePending();
@@ -311,11 +363,23 @@ public sealed partial class Engine
         }
         toDestroy.Clear();
         behaviours.RemoveAll(b => b.gameObject.IsDestroyed);
-        updating.RemoveAll(b => b.gameObject.IsDestroyed);
+        RemoveDestroyedSteps();
         starting.RemoveAll(b => b.gameObject.IsDestroyed);
         toAwake.RemoveAll(b => b.gameObject.IsDestroyed);
         ForgetDestroyedHolders();
         Input.ForgetDestroyed();
+    }
+
+    private void RemoveDestroyedSteps()
+    {
+        var kept = 0;
+        for (var i = 0; i < updating.Count; i++)
+        {
+            var b = updating[i];
+            if (b.gameObject.IsDestroyed) b.inUpdateList = false;
+            else updating[kept++] = b;
+        }
+        updating.RemoveRange(kept, updating.Count - kept);
     }
 
     /// <summary>Keeps <paramref name="go"/>'s root object, with its tasks and sequences, alive when another scene loads.</summary>

@@ -40,6 +40,11 @@ public sealed class Piece : Behaviour
 
     public void SetPieceIndex(int pieceIndex) => this.pieceIndex = pieceIndex;
 
+    // The rings are all the per-frame step moves: a piece that shows none is left out of the frame's steps.
+    protected override void Awake() => updatesEachFrame = RingsShown;
+
+    private bool RingsShown => selectImages.Length > 0 && selectImages[0].enabled;
+
     /// <summary>
     /// Colours this piece alone: its coloured part gets a material of its own the first time. A copy of a
     /// coloured piece draws with a copy of the material but still holds the original's, so it takes its own too.
@@ -76,6 +81,7 @@ public sealed class Piece : Behaviour
             selectImageTrans[i].localScale = new Vector3(scale);
             selectImages[i].color = RingColor(scale);
         }
+        updatesEachFrame = RingsShown;
     }
 
     /// <summary>The piece can no longer be chosen: the tap target hides and the rings stop where they are.</summary>
@@ -83,13 +89,14 @@ public sealed class Piece : Behaviour
     {
         button.SetActive(false);
         foreach (var ring in selectImages) ring.enabled = false;
+        updatesEachFrame = false;
     }
 
     public void ButtonAction() => GameManager.instance?.ButtonAction(pieceIndex);
 
     protected override void Update()
     {
-        if (selectImages.Length == 0 || !selectImages[0].enabled) return;
+        if (!RingsShown) return;
         var grow = RingGrowth * Engine.deltaTime;
         var baseScale = RingBase(selectImages.Length);
         for (var i = 0; i < selectImages.Length; i++)
