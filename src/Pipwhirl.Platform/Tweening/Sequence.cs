@@ -14,8 +14,13 @@ public sealed class Sequence
     private const double Epsilon = 1e-7;
     private readonly TweenRunner runner;
 
-    /// <summary>The timeline's steps, in a list lent by the runner and handed back once the sequence has stopped playing.</summary>
-    private List<Entry>? entries;
+    /// <summary>
+    /// The timeline's steps, the first <see cref="count"/> of an array lent by the runner and handed back once the
+    /// sequence has stopped playing. A plain array, as the game's own code is compiled ahead for it; a list of
+    /// these values would run unoptimised code for the first hundreds of moves.
+    /// </summary>
+    private Entry[]? entries;
+    private int count;
     private double lastAppendedStart;
     private Action? onComplete;
     private double elapsed;
@@ -141,19 +146,41 @@ public sealed class Sequence
             if (kept) runner.TakeBackTween((TransformTween)tween!);
             return;
         }
-        var entry = new Entry(start, tween, callback, entries.Count, kept);
-        if (entries.Count > 0 && entries[^1].Start > start) sorted = false;
-        entries.Add(entry);
+        if (count == entries.Length) entries = runner.GrowEntries(entries);
+        if (count > 0 && entries[count - 1].Start > start) sorted = false;
+        entries[count] = new Entry(start, tween, callback, kept);
+        count++;
+    }
+
+    /// <summary>
+    /// Puts the steps in time order, those at the same time in the order they were added: an insertion sort,
+    /// stable, and quick on a timeline that is nearly in order already, as a move's is.
+    /// </summary>
+    private void SortEntries()
+    {
+        var list = entries!;
+        for (var i = 1; i < count; i++)
+        {
+            var e = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Start > e.Start)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = e;
+        }
     }
 
     /// <summary>Hands the list of steps back to the runner, once the runner no longer plays this sequence.</summary>
     internal void ReturnEntries()
     {
         if (entries == null) return;
-        foreach (var e in entries)
-            if (e.Kept) runner.TakeBackTween((TransformTween)e.Tween!);
-        runner.TakeBackEntries(entries);
+        for (var i = 0; i < count; i++)
+            if (entries[i].Kept) runner.TakeBackTween((TransformTween)entries[i].Tween!);
+        runner.TakeBackEntries(entries, count);
         entries = null;
+        count = 0;
     }
 
     /// <summary>Seconds until the next callback or the end, for a simulation that skips idle time.</summary>
@@ -161,8 +188,11 @@ public sealed class Sequence
     {
         var next = Duration - elapsed;
         if (entries == null) return Math.Max(0, next);
-        foreach (var e in entries)
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var e = ref entries[i];
             if (e.Callback != null && !e.Done && e.Start - elapsed < next) next = e.Start - elapsed;
+        }
         return Math.Max(0, next);
     }
 
@@ -172,45 +202,41 @@ public sealed class Sequence
         if (!IsActive || entries == null) return true;
         if (!sorted)
         {
-            // Stable: entries at the same time keep the order they were added in.
-            entries.Sort(static (x, y) => x.Start != y.Start ? x.Start.CompareTo(y.Start) : x.Order.CompareTo(y.Order));
+            SortEntries();
             sorted = true;
         }
         elapsed += dt;
-        // Entries are values: each change is written back before anything runs that may add to the list.
-        for (var i = 0; i < entries.Count; i++)
+        // A callback may add steps, and a longer timeline may move to a larger array: the loop reads both afresh.
+        for (var i = 0; i < count; i++)
         {
-            var e = entries[i];
-            if (e.Done) continue;
-            if (elapsed + Epsilon < e.Start) break;
-            if (e.Callback != null)
+            if (entries[i].Done) continue;
+            if (elapsed + Epsilon < entries[i].Start) break;
+            if (entries[i].Callback is { } callback)
             {
-                e.Done = true;
-                entries[i] = e;
-                e.Callback();
+                entries[i].Done = true;
+                callback();
                 if (!IsActive) return true;
                 continue;
             }
-            var tween = e.Tween!;
+            var tween = entries[i].Tween!;
             if (tween.TargetGone)
             {
-                e.Done = true;
-                entries[i] = e;
+                entries[i].Done = true;
                 continue;
             }
-            if (!e.Begun)
+            if (!entries[i].Begun)
             {
-                e.Begun = true;
-                entries[i] = e;
+                entries[i].Begun = true;
                 tween.Begin();
             }
+            // Held by reference only from here, as nothing runs until the tween's step that could add to the timeline.
+            ref var e = ref entries[i];
             var fraction = tween.Duration <= 0 ? 1.0 : (elapsed - e.Start) / tween.Duration;
             // Times are sums of frame durations: snap what is within rounding of a tween's ends.
             if (fraction >= 1.0 - Epsilon / Math.Max(tween.Duration, Epsilon))
             {
                 fraction = 1.0;
                 e.Done = true;
-                entries[i] = e;
             }
             else if (fraction < Epsilon / Math.Max(tween.Duration, Epsilon))
             {
@@ -219,8 +245,8 @@ public sealed class Sequence
             tween.Apply(Easing.Evaluate(tween.Ease, (float)fraction), e.Done);
         }
         if (elapsed + Epsilon < Duration) return false;
-        foreach (var e in entries)
-            if (!e.Done) return false;
+        for (var i = 0; i < count; i++)
+            if (!entries[i].Done) return false;
         IsComplete = true;
         IsActive = false;
         onComplete?.Invoke();
@@ -228,10 +254,8 @@ public sealed class Sequence
     }
 
     /// <summary>A step of the timeline, held by value so that building a move's many steps allocates none of them.</summary>
-    internal struct Entry(double start, Tween? tween, Action? callback, int order, bool kept)
+    internal struct Entry(double start, Tween? tween, Action? callback, bool kept)
     {
-        public readonly int Order = order;
-
         /// <summary>The tween is the sequence's own, to hand back when it stops.</summary>
         public readonly bool Kept = kept;
         public readonly double Start = start;

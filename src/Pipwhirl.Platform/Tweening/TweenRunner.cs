@@ -11,8 +11,8 @@ public sealed class TweenRunner
     private readonly List<Tween> unplaced = new();
     private bool anyRemoved;
 
-    /// <summary>Lists of steps of sequences that have stopped playing, for the next sequences: a move's timeline is long.</summary>
-    private readonly Stack<List<Sequence.Entry>> spareEntries = new();
+    /// <summary>Arrays of steps of sequences that have stopped playing, for the next sequences: a move's timeline is long.</summary>
+    private readonly Stack<Sequence.Entry[]> spareEntries = new();
 
     private const int SpareEntryLists = 16;
 
@@ -114,7 +114,16 @@ public sealed class TweenRunner
     /// <summary>Room for a long move's timeline, so that a list lent again never grows in the middle of a match.</summary>
     private const int EntryListCapacity = 48;
 
-    internal List<Sequence.Entry> LendEntries() => spareEntries.TryPop(out var list) ? list : new List<Sequence.Entry>(EntryListCapacity);
+    internal Sequence.Entry[] LendEntries() => spareEntries.TryPop(out var list) ? list : new Sequence.Entry[EntryListCapacity];
+
+    /// <summary>A larger array holding the steps of <paramref name="full"/>, which goes back to the spares.</summary>
+    internal Sequence.Entry[] GrowEntries(Sequence.Entry[] full)
+    {
+        var larger = new Sequence.Entry[full.Length * 2];
+        Array.Copy(full, larger, full.Length);
+        TakeBackEntries(full, full.Length);
+        return larger;
+    }
 
     /// <summary>
     /// Makes ready, while a scene sets up, the tweens and lists of steps that sequences keeping their tweens
@@ -125,7 +134,7 @@ public sealed class TweenRunner
         for (var i = spareTweens.Count; i < Math.Min(tweens, SpareTweens); i++)
             spareTweens.Push(new TransformTween());
         for (var i = spareEntries.Count; i < Math.Min(entryLists, SpareEntryLists); i++)
-            spareEntries.Push(new List<Sequence.Entry>(EntryListCapacity));
+            spareEntries.Push(new Sequence.Entry[EntryListCapacity]);
     }
 
     internal TransformTween LendTween(Transform transform, TransformProperty property, Vector3 end, float duration)
@@ -142,11 +151,11 @@ public sealed class TweenRunner
         spareTweens.Push(tween);
     }
 
-    internal void TakeBackEntries(List<Sequence.Entry> list)
+    /// <summary>Takes back an array whose first <paramref name="used"/> steps a sequence filled; it keeps nothing they pointed at.</summary>
+    internal void TakeBackEntries(Sequence.Entry[] array, int used)
     {
-        if (spareEntries.Count >= SpareEntryLists) return;
-        list.Clear();
-        spareEntries.Push(list);
+        Array.Clear(array, 0, used);
+        if (spareEntries.Count < SpareEntryLists) spareEntries.Push(array);
     }
 
     /// <summary>
