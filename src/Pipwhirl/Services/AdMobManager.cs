@@ -38,6 +38,10 @@ public sealed class AdMobManager : Behaviour
 
     private IAdService? service;
 
+    // A failed load's log line is made once per message: the service answers every retry with the same one.
+    private readonly MessageLine rewardedFailureLine = new("HandleRewardedAdFailedToLoad event received with message: ");
+    private readonly MessageLine interstitialFailureLine = new("HandleFailedToReceiveAd event received with message: ");
+
     // The pool's handles that reported loaded: the count is theirs, so a handle leaving the pool leaves the count.
     private readonly HashSet<IRewardedAd> reportedLoaded = new();
 
@@ -90,24 +94,31 @@ public sealed class AdMobManager : Behaviour
         var ad = service.CreateRewarded(BuildSettings.Current.RewardedAdUnitId);
         rewardedAds.Add(ad);
         ad.Loaded += () => HandleRewardedAdLoaded(ad);
-        ad.FailedToLoad += HandleRewardedAdFailedToLoad;
-        ad.Opening += HandleRewardedAdOpening;
+        ad.FailedToLoad += rewardedFailedToLoad ??= HandleRewardedAdFailedToLoad;
+        ad.Opening += rewardedOpening ??= HandleRewardedAdOpening;
         ad.FailedToShow += message => HandleRewardedAdFailedToShow(ad, message);
         ad.UserEarnedReward += (amount, type) => HandleUserEarnedReward(ad, amount, type);
-        ad.Closed += HandleRewardedAdClosed;
+        ad.Closed += rewardedClosed ??= HandleRewardedAdClosed;
         ad.Load();
     }
+
+    // The handlers that need not know their advertisement, made once: a load that does not fill is retried
+    // every few seconds, each time on a new advertisement.
+    private Action<string>? rewardedFailedToLoad;
+    private Action? rewardedOpening, rewardedClosed;
+    private Action? interstitialLoaded, interstitialOpened, interstitialClosed, interstitialLeaving;
+    private Action<string>? interstitialFailedToLoad;
 
     public void RequestInterstitial()
     {
         if (service == null) return;
         var ad = service.CreateInterstitial(BuildSettings.Current.InterstitialAdUnitId);
         interstitial = ad;
-        ad.Loaded += HandleOnAdLoaded;
-        ad.FailedToLoad += HandleOnAdFailedToLoad;
-        ad.Opening += HandleOnAdOpened;
-        ad.Closed += HandleOnAdClosed;
-        ad.LeavingApplication += HandleOnAdLeavingApplication;
+        ad.Loaded += interstitialLoaded ??= HandleOnAdLoaded;
+        ad.FailedToLoad += interstitialFailedToLoad ??= HandleOnAdFailedToLoad;
+        ad.Opening += interstitialOpened ??= HandleOnAdOpened;
+        ad.Closed += interstitialClosed ??= HandleOnAdClosed;
+        ad.LeavingApplication += interstitialLeaving ??= HandleOnAdLeavingApplication;
         ad.Load();
     }
 
@@ -194,7 +205,7 @@ public sealed class AdMobManager : Behaviour
 
     private void HandleRewardedAdFailedToLoad(string message)
     {
-        Log.Line("HandleRewardedAdFailedToLoad event received with message: " + message);
+        Log.Line(rewardedFailureLine.For(message));
         if (message == "No fill") AnalyticsEvents.RewardedAdNotAvailable(Engine);
         rewardedTrialCounter = Math.Min(rewardedTrialCounter + 1, MostTrialsCounted);
         rewardedAdFindTimeLeft = Wait(rewardedTrialCounter);
@@ -227,7 +238,7 @@ public sealed class AdMobManager : Behaviour
 
     private void HandleOnAdFailedToLoad(string message)
     {
-        Log.Line("HandleFailedToReceiveAd event received with message: " + message);
+        Log.Line(interstitialFailureLine.For(message));
         interstitialTrialCounter = Math.Min(interstitialTrialCounter + 1, MostTrialsCounted);
         interstitialAdFindTimeLeft = Wait(interstitialTrialCounter);
     }

@@ -34,19 +34,24 @@ public abstract class DesktopAdHandle : IAdHandle
     {
         if (IsDestroyed || stage != Stage.Idle) return;
         stage = Stage.Loading;
-        service.Queue(this, service.Settings.LoadDelaySeconds, () =>
+        service.Queue(this, service.Settings.LoadDelaySeconds, answerLoad ??= AnswerLoad);
+    }
+
+    // The answer to a load, made once per handle: a pool that retries loads every few seconds makes no garbage for them.
+    private Action? answerLoad;
+
+    private void AnswerLoad()
+    {
+        if (service.DrawFill())
         {
-            if (service.DrawFill())
-            {
-                stage = Stage.Loaded;
-                Loaded?.Invoke();
-            }
-            else
-            {
-                stage = Stage.Idle;
-                FailedToLoad?.Invoke(service.Settings.FailureMessage);
-            }
-        });
+            stage = Stage.Loaded;
+            Loaded?.Invoke();
+        }
+        else
+        {
+            stage = Stage.Idle;
+            FailedToLoad?.Invoke(service.Settings.FailureMessage);
+        }
     }
 
     public bool IsLoaded() => !IsDestroyed && stage == Stage.Loaded;

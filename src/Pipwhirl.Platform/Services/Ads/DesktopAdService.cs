@@ -35,10 +35,47 @@ public sealed class DesktopAdService : IAdService
         now += Math.Max(0, seconds);
         // Only what was queued before this call: what a handler asks for now waits for a later frame.
         if (!AnyDue()) return;
-        var due = queued.Where(q => q.Due <= now).ToList();
-        queued.RemoveAll(q => q.Due <= now);
-        foreach (var (_, handle, raise) in due.OrderBy(q => q.Due))
-            if (handle is not { IsDestroyed: true }) raise();
+        // Taken out of the queue, the queue keeping its order, into a list kept for the next answers: a frame
+        // that answers a load (a retry every few seconds while nothing fills) then makes nothing.
+        var due = spareDue ?? new List<(double Due, DesktopAdHandle? Handle, Action Raise)>();
+        spareDue = null;
+        var kept = 0;
+        for (var i = 0; i < queued.Count; i++)
+        {
+            var q = queued[i];
+            if (q.Due <= now) due.Add(q);
+            else queued[kept++] = q;
+        }
+        queued.RemoveRange(kept, queued.Count - kept);
+        SortByDue(due);
+        try
+        {
+            foreach (var (_, handle, raise) in due)
+                if (handle is not { IsDestroyed: true }) raise();
+        }
+        finally
+        {
+            due.Clear();
+            spareDue = due;
+        }
+    }
+
+    private List<(double Due, DesktopAdHandle? Handle, Action Raise)>? spareDue = new();
+
+    /// <summary>In order of time, those due at the same time in the order they were queued (a stable insertion sort).</summary>
+    private static void SortByDue(List<(double Due, DesktopAdHandle? Handle, Action Raise)> due)
+    {
+        for (var i = 1; i < due.Count; i++)
+        {
+            var item = due[i];
+            var j = i - 1;
+            while (j >= 0 && due[j].Due > item.Due)
+            {
+                due[j + 1] = due[j];
+                j--;
+            }
+            due[j + 1] = item;
+        }
     }
 
     /// <summary>Whether anything queued is due, found without allocating: most frames have nothing to answer.</summary>

@@ -1,0 +1,13 @@
+namespace Pipwhirl.Tests.Services;
+
+/// <summary>A kept log line must follow its message whenever the message changes, back and forth.</summary>
+public class MessageLineTests
+{
+    [Fact]
+    public void The_line_always_ends_with_the_message_just_given()
+    {
+        var line = new MessageLine("failed with message: ");
+        foreach (var message in new[] { "No fill", "No fill", "Network Error", "No fill", "" })
+            Assert.Equal("failed with message: " + message, line.For(message));
+    }
+}
