@@ -62,6 +62,13 @@ public abstract class Behaviour : Component
     /// <summary>Runs <paramref name="routine"/> at once up to its first wait; the rest follows frame by frame.</summary>
     public TaskHandle StartTask(IEnumerator routine) => Engine.Tasks.Start(this, routine);
 
+    /// <summary>
+    /// As <see cref="StartTask(IEnumerator)"/>, with <paramref name="spent"/>, this behaviour's handle of a task that has
+    /// ended, used again for the new task when the engine has let go of it (else a new handle). The caller holds
+    /// no other use of <paramref name="spent"/>: it is the new task's now.
+    /// </summary>
+    public TaskHandle StartTask(IEnumerator routine, TaskHandle? spent) => Engine.Tasks.Start(this, routine, spent);
+
     public void StopTask(TaskHandle? handle) => Engine.Tasks.Stop(handle);
 
     /// <summary>Stops every task this behaviour started.</summary>
@@ -72,6 +79,14 @@ public abstract class Behaviour : Component
     /// object: destroying it or a parent kills the sequence with nothing more run.
     /// </summary>
     public Sequence CreateSequence() => Engine.Tweens.Sequence(this);
+
+    /// <summary>
+    /// As <see cref="CreateSequence()"/>, but made of <paramref name="spent"/>, this behaviour's last sequence, once it
+    /// has stopped playing, rather than of a new object: for a behaviour that keeps one sequence and makes it
+    /// again at every use. While <paramref name="spent"/> still plays (or is another's, or null) a new one is made.
+    /// The caller holds no other use of <paramref name="spent"/>: it is the new sequence now.
+    /// </summary>
+    public Sequence CreateSequence(Sequence? spent) => Engine.Tweens.Sequence(this, spent);
 
     /// <summary>Kills every sequence this behaviour made.</summary>
     public void KillAllSequences() => Engine.Tweens.KillAll(this);

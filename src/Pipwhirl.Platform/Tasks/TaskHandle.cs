@@ -8,4 +8,7 @@ public sealed class TaskHandle
     public object Owner { get; }
 
     public bool IsRunning { get; internal set; } = true;
+
+    /// <summary>A record of the runner still holds this handle: until it lets go, the handle is not used again.</summary>
+    internal bool InRunner { get; set; }
 }

@@ -22,12 +22,30 @@ public sealed class TaskRunner
 
     public int RunningCount => tasks.Count;
 
-    public TaskHandle Start(Behaviour owner, IEnumerator routine)
+    public TaskHandle Start(Behaviour owner, IEnumerator routine) => Start(owner, routine, spent: null);
+
+    /// <summary>
+    /// As <see cref="Start(Behaviour, IEnumerator)"/>, but the handle is <paramref name="spent"/>, the owner's handle of
+    /// an earlier task, when that task has ended and the runner has let go of it: an owner that keeps one
+    /// handle and starts its task again and again (the match's pause after every roll) then makes none. Any
+    /// other handle given, or null, gets a new one.
+    /// </summary>
+    public TaskHandle Start(Behaviour owner, IEnumerator routine, TaskHandle? spent)
     {
         // An object that is gone takes its tasks with it, those asked for afterwards included.
         if (owner.gameObject.IsDestroyed) return new TaskHandle(owner) { IsRunning = false };
+        TaskHandle handle;
+        if (spent is { IsRunning: false, InRunner: false } && ReferenceEquals(spent.Owner, owner))
+        {
+            handle = spent;
+            handle.IsRunning = true;
+        }
+        else
+        {
+            handle = new TaskHandle(owner);
+        }
         var running = spare.TryPop(out var record) ? record : new Running();
-        running.Begin(owner, routine, new TaskHandle(owner));
+        running.Begin(owner, routine, handle);
         tasks.Add(running);
         Resume(running);
         return running.Handle;
@@ -74,6 +92,7 @@ public sealed class TaskRunner
                 tasks[kept++] = t;
                 continue;
             }
+            t.Handle.InRunner = false;
             if (spare.Count >= SpareRecords) continue;
             t.End();
             spare.Push(t);
@@ -162,6 +181,7 @@ public sealed class TaskRunner
         {
             Owner = owner;
             Handle = handle;
+            handle.InRunner = true;
             Stack.Push(routine);
             ResumeFrame = 0;
             WakeTime = 0;

@@ -26,6 +26,8 @@ public sealed class Sequence
     private double elapsed;
     private bool sorted = true;
 
+    internal TweenRunner Runner => runner;
+
     internal Sequence(TweenRunner runner, long createdFrame, Behaviour? owner, GameObject? livesOn)
     {
         this.runner = runner;
@@ -35,7 +37,32 @@ public sealed class Sequence
         LivesOn = livesOn;
     }
 
-    internal long CreatedFrame { get; }
+    internal long CreatedFrame { get; private set; }
+
+    /// <summary>
+    /// Whether the runner let go of this sequence: it stopped playing and handed back its steps. Only then may
+    /// its owner have it made again as a new one (<see cref="Behaviour.CreateSequence(Sequence?)"/>).
+    /// </summary>
+    internal bool Spent => entries == null && !heldOthersTweens;
+
+    // A tween made outside the sequence and placed in it still names it as its player, so a sequence that held
+    // one is never made again: a late kill of that tween would reach the new one.
+    private bool heldOthersTweens;
+
+    /// <summary>As a new sequence made in <paramref name="frame"/> by the same owner: empty, playing from the next frame.</summary>
+    internal void Renew(long frame)
+    {
+        entries = runner.LendEntries();
+        count = 0;
+        lastAppendedStart = 0;
+        onComplete = null;
+        elapsed = 0;
+        sorted = true;
+        Duration = 0;
+        IsActive = true;
+        IsComplete = false;
+        CreatedFrame = frame;
+    }
 
     /// <summary>The behaviour that made this sequence; null for a lone tween's sequence and an ownerless one.</summary>
     public Behaviour? Owner { get; }
@@ -135,6 +162,7 @@ public sealed class Sequence
     {
         if (tween != null)
         {
+            if (!kept) heldOthersTweens = true;
             if (tween.Solo != null && tween.Solo != this) tween.Solo.Kill();
             tween.Solo = null;
             tween.PlayedIn = this;

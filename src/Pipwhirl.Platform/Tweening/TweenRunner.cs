@@ -30,9 +30,26 @@ public sealed class TweenRunner
     /// with nothing more run, when the owner's object or a parent of it is destroyed: by the game, or by a
     /// scene load unless the object is kept alive. One made for an object already destroyed never plays.
     /// </summary>
-    public Sequence Sequence(Behaviour owner)
+    public Sequence Sequence(Behaviour owner) => Sequence(owner, spent: null);
+
+    /// <summary>
+    /// As <see cref="Sequence(Behaviour)"/>, made of <paramref name="spent"/> when that is a sequence of the same
+    /// owner that the runner has let go of (it finished or was killed, and a frame's tweens have moved since):
+    /// an owner that keeps one sequence (a die's roll, a board's move) then makes none at each use. Anything else
+    /// given gets a new one, and so does null.
+    /// </summary>
+    public Sequence Sequence(Behaviour owner, Sequence? spent)
     {
-        var s = new Sequence(this, engine.frameCount, owner, owner.gameObject);
+        Sequence s;
+        if (spent is { Spent: true } && ReferenceEquals(spent.Owner, owner) && spent.Runner == this)
+        {
+            s = spent;
+            s.Renew(engine.frameCount);
+        }
+        else
+        {
+            s = new Sequence(this, engine.frameCount, owner, owner.gameObject);
+        }
         if (owner.gameObject.IsDestroyed) s.Kill();
         else playing.Add(s);
         return s;

@@ -52,7 +52,7 @@ public sealed partial class GameManager
         if (numberOfActions == 0) ShowNoMove(currentPlayer);
         if (numberOfActions < 1 || autoRoll || computer)
         {
-            rollWaitTask = StartTask(RollWaitAndTransition(numberOfActions, activePieceIndex));
+            rollWaitTask = StartTask(AfterRollRoutine(numberOfActions, activePieceIndex), rollWaitTask);
             return;
         }
         SetRerollUsable(true);
@@ -60,12 +60,28 @@ public sealed partial class GameManager
     }
 
     /// <summary>
+    /// <see cref="RollWaitAndTransition"/>; in a match of the usual pause (not the user's countdown) the controller's
+    /// own routine, started again at every roll, so that a roll makes nothing new for its task.
+    /// </summary>
+    private IEnumerator AfterRollRoutine(int numberOfActions, int activePieceIndex)
+    {
+        if (!UsesRollWait()) return RollWaitAndTransition(numberOfActions, activePieceIndex);
+        if (afterRollPause is not { InUse: false }) afterRollPause = new AfterRollPause(this);
+        return afterRollPause.Arm(RollWait(), numberOfActions, activePieceIndex);
+    }
+
+    private AfterRollPause? afterRollPause;
+
+    /// <summary>Every seat but the user's of a singleplayer match without auto-play pauses the usual time after a roll.</summary>
+    private bool UsesRollWait() => gameType == GameType.Multiplayer || currentPlayer != UserSeat || autoRoll;
+
+    /// <summary>
     /// The pause after a roll, or the user's countdown when the roll allows no move, then the action:
     /// pass on (0), move the single piece (1) or offer the pieces and let a computer seat choose (2 or more).
     /// </summary>
     public IEnumerator RollWaitAndTransition(int numberOfActions, int activePieceIndex)
     {
-        if (gameType == GameType.Multiplayer || currentPlayer != UserSeat || autoRoll)
+        if (UsesRollWait())
         {
             yield return RollWait();
         }
@@ -81,7 +97,12 @@ public sealed partial class GameManager
             clock.SetActive(false);
             SetRerollUsable(false);
         }
+        ActAfterRoll(numberOfActions, activePieceIndex);
+    }
 
+    /// <summary>After the pause: pass on (0 actions), move the single piece (1) or offer the pieces and let a computer seat choose.</summary>
+    internal void ActAfterRoll(int numberOfActions, int activePieceIndex)
+    {
         if (numberOfActions == 0)
         {
             TransitionToNextState();

@@ -20,7 +20,8 @@ public partial class Board
     private void QueueMoveAnimation(MoveResult move)
     {
         pieces[currentPlayer, currentPiece]?.transform.SetAsLastSibling();
-        pieceSequence = CreateSequence();
+        // The last move's sequence, once it has stopped playing, is made again rather than a new one.
+        pieceSequence = CreateSequence(pieceSequence);
         var t = pieceMoveTime;
         float arrivalStart;
         if (!move.leftSharedCell)
