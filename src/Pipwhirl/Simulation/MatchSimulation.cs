@@ -31,6 +31,12 @@ public sealed class MatchSimulation
     /// <summary>Engine frames stepped over all matches of the last run, to see how well the clock skips idle time.</summary>
     public long EngineSteps { get; private set; }
 
+    /// <summary>
+    /// Matches per second over the second half of the last run. A fresh process plays its first matches while
+    /// the runtime still replaces precompiled code with optimised code; the second half shows the rate once warm.
+    /// </summary>
+    public double SecondHalfMatchesPerSecond { get; private set; }
+
     /// <summary>Runs after every frame of every match (the first one included) with the match's controller, for checks that watch a match as it plays; it must not draw chance.</summary>
     public Action<GameManager>? AfterStep { get; init; }
 
@@ -67,8 +73,11 @@ public sealed class MatchSimulation
         long rolls = 0, moves = 0, captures = 0;
         int finished = 0, minRolls = int.MaxValue, maxRolls = 0;
         var clock = Stopwatch.StartNew();
+        var half = settings.matches / 2;
+        var halfway = TimeSpan.Zero;
         for (var m = 0; m < settings.matches; m++)
         {
+            if (m == half) halfway = clock.Elapsed;
             var match = PlayMatch(host);
             EngineSteps += match.Steps;
             rolls += match.Rolls;
@@ -81,6 +90,8 @@ public sealed class MatchSimulation
             wins[match.Winner]++;
         }
         clock.Stop();
+        var secondHalf = (clock.Elapsed - halfway).TotalSeconds;
+        SecondHalfMatchesPerSecond = secondHalf > 0 ? (settings.matches - half) / secondHalf : 0;
         if (settings.matches == 0) minRolls = 0;
         return new PlayoutResult(settings.matches, finished, rolls, moves, captures, wins, minRolls, maxRolls, clock.Elapsed);
     }

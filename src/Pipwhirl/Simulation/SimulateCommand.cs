@@ -41,6 +41,8 @@ public static class SimulateCommand
             $"match scene at {ratio:P1} of the bare rate ({full.MatchesPerSecond:F1} vs {bare.MatchesPerSecond:F0} matches/s)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulated {full.matches} matches in {full.elapsed.TotalSeconds:F2} s ({full.MatchesPerSecond:F1} matches/s)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"second half of the run ({full.matches - full.matches / 2} matches, the code warm): {simulation.SecondHalfMatchesPerSecond:F1} matches/s"));
         if (frames > 0) PrintFrames(FrameAllocations.Measure(settings, frames));
         return full.finished == full.matches ? 0 : 1;
     }
