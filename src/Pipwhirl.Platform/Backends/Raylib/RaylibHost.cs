@@ -89,6 +89,7 @@ public static class RaylibHost
         var renderer = window.Renderer;
         var input = new WindowInput();
         var bench = options.IsBenchmark ? new FrameBenchRecorder(options, "game") : null;
+        var trace = options.IsBenchmark ? FrameTrace.FromEnvironment(options.BenchWarmupFrames + options.BenchFrames) : null;
         var clear = TextRenderer.ToRaylib(options.LetterboxColor);
         var sounds = engine.SoundPool as RaylibSoundPool;
         var lastSignature = 0;
@@ -100,6 +101,7 @@ public static class RaylibHost
             while (!WindowShouldClose())
             {
                 var frameStart = GetTime();
+                trace?.FrameStart();
                 var seconds = (float)(frameStart - previous);
                 previous = frameStart;
                 var box = Letterbox.For(GetScreenWidth(), GetScreenHeight());
@@ -112,6 +114,7 @@ public static class RaylibHost
                     engine.Step(Math.Min(seconds, MaxFrameSeconds) * options.TimeScale);
                     sounds?.Update();
                 }
+                trace?.Stepped();
                 // A new screen leaves the last one's objects behind as garbage, and a frame that builds a
                 // screen is a long one anyway: collecting then keeps the memory of a long session flat,
                 // where waiting for the collector's own budget would let it grow for many matches.
@@ -126,7 +129,7 @@ public static class RaylibHost
                 var signature = renderer.Signature(engine, box);
                 if (signature != lastSignature || framesSinceDrawn >= RefreshFrames || options.RedrawEveryFrame)
                 {
-                    DrawFrame(renderer, engine, box, clear);
+                    DrawFrame(renderer, engine, box, clear, trace);
                     lastSignature = signature;
                     framesSinceDrawn = 0;
                 }
@@ -137,6 +140,7 @@ public static class RaylibHost
                 }
 
                 input.ShowCursor(engine.Input);
+                trace?.FrameEnd(renderer.Kept, renderer.StepCount);
                 if (bench != null && bench.FrameShown()) break;
                 if (engine.QuitRequested) break;
                 if (!options.IsBenchmark || options.BenchPaced) WaitForNextFrame(frameStart);
@@ -148,11 +152,12 @@ public static class RaylibHost
             window.Dispose();
         }
         bench?.Write();
+        trace?.Write();
         return 0;
     }
 
     /// <summary>Draws the engine's frame into the window, the canvas letterboxed on <paramref name="clear"/>, and shows it.</summary>
-    internal static void DrawFrame(SceneRenderer renderer, Engine engine, in Letterbox box, Raylib_cs.Color clear)
+    internal static void DrawFrame(SceneRenderer renderer, Engine engine, in Letterbox box, Raylib_cs.Color clear, FrameTrace? trace = null)
     {
         BeginDrawing();
         ClearBackground(clear);
@@ -161,7 +166,9 @@ public static class RaylibHost
         Rlgl.Scalef(box.Scale, -box.Scale, 1);
         renderer.Draw(engine, box);
         Rlgl.PopMatrix();
+        trace?.BeforeSwap();
         EndDrawing();
+        trace?.Swapped();
     }
 
     private static void WaitForNextFrame(double frameStart)
