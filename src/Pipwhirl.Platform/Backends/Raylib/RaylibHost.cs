@@ -96,11 +96,14 @@ public static class RaylibHost
         var framesSinceDrawn = int.MaxValue;
         var scenesSeen = engine.ScenesLoaded;
         var previous = GetTime();
+        // Measured unpaced, frames go as fast as they can; otherwise each is shown at the same moment of its beat.
+        var pacer = !options.IsBenchmark || options.BenchPaced ? new FramePacer() : null;
         try
         {
             while (!WindowShouldClose())
             {
                 var frameStart = GetTime();
+                pacer?.Begin(frameStart);
                 trace?.FrameStart();
                 var seconds = (float)(frameStart - previous);
                 previous = frameStart;
@@ -129,7 +132,7 @@ public static class RaylibHost
                 var signature = renderer.Signature(engine, box);
                 if (signature != lastSignature || framesSinceDrawn >= RefreshFrames || options.RedrawEveryFrame)
                 {
-                    DrawFrame(renderer, engine, box, clear, trace);
+                    DrawFrame(renderer, engine, box, clear, pacer, trace);
                     lastSignature = signature;
                     framesSinceDrawn = 0;
                 }
@@ -137,13 +140,15 @@ public static class RaylibHost
                 {
                     PollInputEvents();
                     framesSinceDrawn++;
+                    // Input is read at the same moment of every beat, drawn or not.
+                    if (pacer != null) WaitUntil(pacer.IdleUntil());
                 }
 
                 input.ShowCursor(engine.Input);
                 trace?.FrameEnd(renderer.Kept, renderer.StepCount);
                 if (bench != null && bench.FrameShown()) break;
                 if (engine.QuitRequested) break;
-                if (!options.IsBenchmark || options.BenchPaced) WaitForNextFrame(frameStart);
+                if (pacer != null) WaitUntil(pacer.NextBeat());
             }
             engine.Shutdown();
         }
@@ -157,7 +162,8 @@ public static class RaylibHost
     }
 
     /// <summary>Draws the engine's frame into the window, the canvas letterboxed on <paramref name="clear"/>, and shows it.</summary>
-    internal static void DrawFrame(SceneRenderer renderer, Engine engine, in Letterbox box, Raylib_cs.Color clear, FrameTrace? trace = null)
+    internal static void DrawFrame(SceneRenderer renderer, Engine engine, in Letterbox box, Raylib_cs.Color clear,
+        FramePacer? pacer = null, FrameTrace? trace = null)
     {
         BeginDrawing();
         ClearBackground(clear);
@@ -167,13 +173,20 @@ public static class RaylibHost
         renderer.Draw(engine, box);
         Rlgl.PopMatrix();
         trace?.BeforeSwap();
+        // Finished before it is held to its moment, so that the swap shows it then rather than drawing it then.
+        if (pacer != null && GlFinish.Now())
+        {
+            trace?.Finished();
+            WaitUntil(pacer.ShowAt(GetTime()));
+            trace?.Held();
+        }
         EndDrawing();
         trace?.Swapped();
     }
 
-    private static void WaitForNextFrame(double frameStart)
+    private static void WaitUntil(double time)
     {
-        var left = 1.0 / FramesPerSecond - (GetTime() - frameStart);
+        var left = time - GetTime();
         if (left > 0) WaitTime(left);
     }
 
