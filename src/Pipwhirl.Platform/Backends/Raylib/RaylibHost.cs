@@ -9,8 +9,8 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// <summary>
 /// Runs the engine in a real window: a resizable window with the 1080 × 1920 canvas letterboxed into
 /// it, 60 frames a second, Escape as the back key, F11 for full screen. Each frame reads the input,
-/// steps the engine and draws the scene. Closing the window or the game asking to quit shuts the
-/// engine down first.
+/// steps the engine and draws the scene, and is shown at the same moment of its beat (<see cref="FramePacer"/>).
+/// Closing the window or the game asking to quit shuts the engine down first.
 /// </summary>
 public static class RaylibHost
 {
