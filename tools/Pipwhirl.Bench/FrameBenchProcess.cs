@@ -9,7 +9,8 @@ namespace Pipwhirl.Bench;
 /// </summary>
 internal static class FrameBenchProcess
 {
-    public static Dictionary<string, (double Value, string Unit)>? Run(string game, string display, IEnumerable<string> gameArgs, TimeSpan timeout)
+    public static Dictionary<string, (double Value, string Unit)>? Run(string game, string display, IEnumerable<string> gameArgs, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var folder = Directory.CreateTempSubdirectory("pipwhirl-frames-").FullName;
         try
@@ -19,6 +20,7 @@ internal static class FrameBenchProcess
             foreach (var a in new[] { game, "--data-dir", Path.Combine(folder, "data"), "--bench-out", output }) start.ArgumentList.Add(a);
             foreach (var a in gameArgs) start.ArgumentList.Add(a);
             start.Environment["DISPLAY"] = display;
+            foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
             var startedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             using var process = Process.Start(start)!;
             var log = process.StandardOutput.ReadToEndAsync();

@@ -6,10 +6,12 @@ using Pipwhirl.Bench;
 //   playout [--matches N] [--seed S] [--seats K] [--pieces P] [--no-redraw] [--warmup N]
 //   frames [--frames N] [--warmup N] [--runs K] [--window WxH] [--xvfb] [--no-multisample] [--position FILE] [--screen NAME] [--auto-roll]
 //   table [--runs K] [--xvfb] ...: every figure of the game's costs beside the empty window's
+//   paced [--runs K] [--seconds S] [--xvfb] ...: the paced runs again and again, and what their late frames were
 //   save [--rolls N] [--seed S]
 //   store [--frames N] [--pace-ms MS] [--busy-disk] [--dir FOLDER]
 if (args.Length > 0 && args[0] == "frames") return FrameBench.Run(args.AsSpan(1));
 if (args.Length > 0 && args[0] == "table") return FrameBenchTable.Run(args.AsSpan(1));
+if (args.Length > 0 && args[0] == "paced") return PacedBench.Run(args.AsSpan(1));
 if (args.Length > 0 && args[0] == "save") return SaveBench.Run(args.AsSpan(1));
 if (args.Length > 0 && args[0] == "store") return StoreBench.Run(args.AsSpan(1));
 if (args.Length == 0 || args[0] is "-h" or "--help")
@@ -17,13 +19,14 @@ if (args.Length == 0 || args[0] is "-h" or "--help")
     Console.WriteLine("usage: Pipwhirl.Bench playout [--matches N] [--seed S] [--seats 2-4] [--pieces 1-4] [--no-redraw] [--warmup N]");
     Console.WriteLine($"       Pipwhirl.Bench {FrameBenchOptions.Usage}");
     Console.WriteLine($"       Pipwhirl.Bench {FrameBenchTable.Usage}");
+    Console.WriteLine($"       Pipwhirl.Bench {PacedBench.Usage}");
     Console.WriteLine($"       Pipwhirl.Bench {SaveBench.Usage}");
     Console.WriteLine($"       Pipwhirl.Bench {StoreBench.Usage}");
     return args.Length == 0 ? 2 : 0;
 }
 if (args[0] != "playout")
 {
-    Console.Error.WriteLine($"Unknown benchmark '{args[0]}'. Known: playout, frames, table, save, store.");
+    Console.Error.WriteLine($"Unknown benchmark '{args[0]}'. Known: playout, frames, table, paced, save, store.");
     return 2;
 }
 if (!BenchArguments.TryParse(args.AsSpan(1), out var options, out var error))

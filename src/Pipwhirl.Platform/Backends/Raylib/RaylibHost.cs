@@ -9,8 +9,8 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// <summary>
 /// Runs the engine in a real window: a resizable window with the 1080 × 1920 canvas letterboxed into
 /// it, 60 frames a second, Escape as the back key, F11 for full screen. Each frame reads the input,
-/// steps the engine and draws the scene. Closing the window or the game asking to quit shuts the
-/// engine down first.
+/// steps the engine and draws the scene, and is shown at the same moment of its beat (<see cref="FramePacer"/>).
+/// Closing the window or the game asking to quit shuts the engine down first.
 /// </summary>
 public static class RaylibHost
 {
@@ -89,17 +89,22 @@ public static class RaylibHost
         var renderer = window.Renderer;
         var input = new WindowInput();
         var bench = options.IsBenchmark ? new FrameBenchRecorder(options, "game") : null;
+        var trace = options.IsBenchmark ? FrameTrace.FromEnvironment(options.BenchWarmupFrames + options.BenchFrames) : null;
         var clear = TextRenderer.ToRaylib(options.LetterboxColor);
         var sounds = engine.SoundPool as RaylibSoundPool;
         var lastSignature = 0;
         var framesSinceDrawn = int.MaxValue;
         var scenesSeen = engine.ScenesLoaded;
         var previous = GetTime();
+        // Measured unpaced, frames go as fast as they can; otherwise each is shown at the same moment of its beat.
+        var pacer = !options.IsBenchmark || options.BenchPaced ? new FramePacer() : null;
         try
         {
             while (!WindowShouldClose())
             {
                 var frameStart = GetTime();
+                pacer?.Begin(frameStart);
+                trace?.FrameStart();
                 var seconds = (float)(frameStart - previous);
                 previous = frameStart;
                 var box = Letterbox.For(GetScreenWidth(), GetScreenHeight());
@@ -112,6 +117,7 @@ public static class RaylibHost
                     engine.Step(Math.Min(seconds, MaxFrameSeconds) * options.TimeScale);
                     sounds?.Update();
                 }
+                trace?.Stepped();
                 // A new screen leaves the last one's objects behind as garbage, and a frame that builds a
                 // screen is a long one anyway: collecting then keeps the memory of a long session flat,
                 // where waiting for the collector's own budget would let it grow for many matches.
@@ -126,7 +132,7 @@ public static class RaylibHost
                 var signature = renderer.Signature(engine, box);
                 if (signature != lastSignature || framesSinceDrawn >= RefreshFrames || options.RedrawEveryFrame)
                 {
-                    DrawFrame(renderer, engine, box, clear);
+                    DrawFrame(renderer, engine, box, clear, pacer, trace);
                     lastSignature = signature;
                     framesSinceDrawn = 0;
                 }
@@ -134,12 +140,15 @@ public static class RaylibHost
                 {
                     PollInputEvents();
                     framesSinceDrawn++;
+                    // Input is read at the same moment of every beat, drawn or not.
+                    if (pacer != null) WaitUntil(pacer.IdleUntil());
                 }
 
                 input.ShowCursor(engine.Input);
+                trace?.FrameEnd(renderer.Kept, renderer.StepCount);
                 if (bench != null && bench.FrameShown()) break;
                 if (engine.QuitRequested) break;
-                if (!options.IsBenchmark || options.BenchPaced) WaitForNextFrame(frameStart);
+                if (pacer != null) WaitUntil(pacer.NextBeat());
             }
             engine.Shutdown();
         }
@@ -148,11 +157,13 @@ public static class RaylibHost
             window.Dispose();
         }
         bench?.Write();
+        trace?.Write();
         return 0;
     }
 
     /// <summary>Draws the engine's frame into the window, the canvas letterboxed on <paramref name="clear"/>, and shows it.</summary>
-    internal static void DrawFrame(SceneRenderer renderer, Engine engine, in Letterbox box, Raylib_cs.Color clear)
+    internal static void DrawFrame(SceneRenderer renderer, Engine engine, in Letterbox box, Raylib_cs.Color clear,
+        FramePacer? pacer = null, FrameTrace? trace = null)
     {
         BeginDrawing();
         ClearBackground(clear);
@@ -161,12 +172,21 @@ public static class RaylibHost
         Rlgl.Scalef(box.Scale, -box.Scale, 1);
         renderer.Draw(engine, box);
         Rlgl.PopMatrix();
+        trace?.BeforeSwap();
+        // Finished before it is held to its moment, so that the swap shows it then rather than drawing it then.
+        if (pacer != null && GlFinish.Now())
+        {
+            trace?.Finished();
+            WaitUntil(pacer.ShowAt(GetTime()));
+            trace?.Held();
+        }
         EndDrawing();
+        trace?.Swapped();
     }
 
-    private static void WaitForNextFrame(double frameStart)
+    private static void WaitUntil(double time)
     {
-        var left = 1.0 / FramesPerSecond - (GetTime() - frameStart);
+        var left = time - GetTime();
         if (left > 0) WaitTime(left);
     }
 
