@@ -126,6 +126,7 @@ internal static partial class FrameBenchTable
 
         Console.WriteLine();
         Console.WriteLine(string.Create(inv, $"simulate through the match scene, {o.SimMatches} matches 4 seats x 4 pieces seed 1: {simulated.Value.Scene:F1} matches/s"));
+        Console.WriteLine(string.Create(inv, $"  of which the second half ({simulated.Value.WarmMatches} matches, the runtime's optimised code warm): {simulated.Value.Warm:F1} matches/s"));
         Console.WriteLine(string.Create(inv, $"bare playout of the same matches in that run: {simulated.Value.Bare:F0} matches/s (no warm-up)"));
         Console.WriteLine(string.Create(inv, $"bare playout, {bare.Matches} matches after {bare.Warmup} warm-up: {bare.Rate:F0} matches/s; the match scene runs at {100 * simulated.Value.Scene / bare.Rate:F2} % of it"));
         Console.WriteLine(string.Create(inv, $"table took {watch.Elapsed.TotalSeconds:F0} s; load average (1 min) {loadBefore} before, {LoadAverage()} after"));
@@ -155,7 +156,10 @@ internal static partial class FrameBenchTable
     [GeneratedRegex(@"^(match scene|bare playout): .*\(([0-9.]+) matches/s\)")]
     private static partial Regex RateLine();
 
-    private static (double Scene, double Bare)? Simulate(string game, int matches)
+    [GeneratedRegex(@"^second half of the run \(([0-9]+) matches.*\): ([0-9.]+) matches/s")]
+    private static partial Regex WarmRateLine();
+
+    private static (double Scene, double Bare, int WarmMatches, double Warm)? Simulate(string game, int matches)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { game, "simulate", "--matches", matches.ToString(CultureInfo.InvariantCulture), "--seats", "4", "--pieces", "4", "--seed", "1" })
@@ -164,20 +168,26 @@ internal static partial class FrameBenchTable
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        double scene = double.NaN, bare = double.NaN;
+        double scene = double.NaN, bare = double.NaN, warm = double.NaN;
+        var warmMatches = 0;
         foreach (var line in output.Split('\n'))
-            if (RateLine().Match(line) is { Success: true } hit)
+            if (WarmRateLine().Match(line) is { Success: true } half)
+            {
+                warmMatches = int.Parse(half.Groups[1].Value, CultureInfo.InvariantCulture);
+                warm = double.Parse(half.Groups[2].Value, CultureInfo.InvariantCulture);
+            }
+            else if (RateLine().Match(line) is { Success: true } hit)
             {
                 var rate = double.Parse(hit.Groups[2].Value, CultureInfo.InvariantCulture);
                 if (hit.Groups[1].Value == "match scene") scene = rate;
                 else bare = rate;
             }
-        if (double.IsNaN(scene) || double.IsNaN(bare))
+        if (double.IsNaN(scene) || double.IsNaN(bare) || double.IsNaN(warm))
         {
             Console.Error.WriteLine($"simulate exited with {process.ExitCode} without its rates:\n{output}{errors.Result}");
             return null;
         }
-        return (scene, bare);
+        return (scene, bare, warmMatches, warm);
     }
 
     /// <summary>The bare playout as the playout benchmark runs it: a warm-up, then the timed matches.</summary>
