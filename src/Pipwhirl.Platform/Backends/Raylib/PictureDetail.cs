@@ -21,22 +21,29 @@ internal static class PictureDetail
     /// <summary>
     /// The levels of a <paramref name="width"/> × <paramref name="height"/> picture that a draw never samples,
     /// the picture stretched over a box of half-size <paramref name="halfSize"/> (canvas units, before
-    /// <paramref name="flat"/>) in a window of <paramref name="canvasScale"/> pixels a unit. The fewest texels
-    /// a pixel in any direction bounds the level from below whatever the driver's formula, so a turned or
-    /// squeezed draw only counts as finely as its finest direction.
+    /// <paramref name="flat"/>) in a window of <paramref name="canvasScale"/> pixels a unit.
     /// </summary>
-    public static int UnseenLevels(int width, int height, Vector2 halfSize, in Matrix3x2 flat, float canvasScale)
+    public static int UnseenLevels(int width, int height, Vector2 halfSize, in Matrix3x2 flat, float canvasScale) =>
+        UnseenLevels(width, height,
+            new Vector2(flat.M11, flat.M12) * (2 * halfSize.X * canvasScale),
+            new Vector2(flat.M21, flat.M22) * (2 * halfSize.Y * canvasScale));
+
+    /// <summary>
+    /// The levels of a <paramref name="width"/> × <paramref name="height"/> picture that a flat (or
+    /// orthographic) draw never samples, its width spanning <paramref name="across"/> window pixels and its
+    /// height <paramref name="down"/>. The fewest texels a pixel along the window's axes bounds the level
+    /// from below whatever the driver's formula, so a turned or squeezed draw counts only as finely as that.
+    /// </summary>
+    public static int UnseenLevels(int width, int height, Vector2 across, Vector2 down)
     {
         var most = MostLevels(width, height);
         if (most == 0) return 0;
-        var det = (flat.M11 * flat.M22 - flat.M12 * flat.M21) * canvasScale * canvasScale;
-        if (halfSize.X <= 0 || halfSize.Y <= 0 || MathF.Abs(det) < 1e-12f || !float.IsFinite(det)) return most;
-        // Texels a screen pixel along the picture's axes (the inverse of the local-to-window map, scaled to texels).
-        var across = width / (2 * halfSize.X) * canvasScale / det;
-        var down = height / (2 * halfSize.Y) * canvasScale / det;
+        var spanned = MathF.Abs(across.X * down.Y - across.Y * down.X);
+        if (spanned < 1e-6f || !float.IsFinite(spanned)) return most;
+        // The components of the window-to-texel map: the inverse of the texel-to-window one, whose columns are across / width and down / height.
         var texels = MathF.Max(
-            MathF.Max(MathF.Abs(across * flat.M22), MathF.Abs(across * flat.M21)),
-            MathF.Max(MathF.Abs(down * flat.M12), MathF.Abs(down * flat.M11)));
+            width * MathF.Max(MathF.Abs(down.X), MathF.Abs(down.Y)),
+            height * MathF.Max(MathF.Abs(across.X), MathF.Abs(across.Y))) / spanned;
         var levels = 0;
         while (levels < most && texels >= (1 << (levels + 1)) * Margin) levels++;
         return levels;

@@ -126,6 +126,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         textures.ReleaseRetired();
         canvasScale = box.Scale;
+        cubes.CanvasScale = box.Scale;
         list.Begin(engine.frameCount);
         var roots = engine.Roots;
         for (var i = 0; i < roots.Count; i++) DrawObject(roots[i].transform, Matrix4x4.Identity, Ui.Color.white, engine.time);
