@@ -18,6 +18,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "simulate") return SimulateCommand.Run(args[1..]);
         MallocArenas.ShareOne();
+        MallocArenas.ReturnLargeBlocks();
         return Play(args);
     }
 

@@ -26,6 +26,9 @@ internal sealed class CubeRenderer
 
     public CubeRenderer(PictureTextures textures) => this.textures = textures;
 
+    /// <summary>Window pixels a canvas unit, for the levels of the faces' pictures the draw samples.</summary>
+    public float CanvasScale { get; set; } = 1f;
+
     public void Draw(CubeModel cube, in Matrix4x4 world, Ui.Color tint)
     {
         var edge = cube.transform.size.X;
@@ -40,7 +43,7 @@ internal sealed class CubeRenderer
             var n = Turn(face.Normal, world);
             if (n.Z <= 0.0001f) continue;
             var picture = faceOrder[f];
-            var texture = picture != null ? textures.TextureOf(picture).Id : Rlgl.GetTextureIdDefault();
+            var texture = picture != null ? textures.TextureOf(picture, UnseenLevels(picture, face, model)).Id : Rlgl.GetTextureIdDefault();
             var lit = ToRaylib(colour, Shade(n), 0);
             Rlgl.SetTexture(texture);
             Rlgl.Begin(Quads);
@@ -69,6 +72,16 @@ internal sealed class CubeRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The view is orthographic, so a face is a flat parallelogram on screen: its picture's u runs from its top-left corner to its top-right, v down to its bottom-left.</summary>
+    private int UnseenLevels(Picture picture, in RoundedCubeMesh.Face face, in Matrix4x4 model)
+    {
+        var topLeft = Vector3.Transform(face.TopLeft.Position, model);
+        var across = Vector3.Transform(face.TopRight.Position, model) - topLeft;
+        var down = Vector3.Transform(face.BottomLeft.Position, model) - topLeft;
+        return PictureDetail.UnseenLevels(picture.Width, picture.Height,
+            new Vector2(across.X, across.Y) * CanvasScale, new Vector2(down.X, down.Y) * CanvasScale);
     }
 
     /// <summary>Face f of the mesh shows the picture whose normal points its way.</summary>

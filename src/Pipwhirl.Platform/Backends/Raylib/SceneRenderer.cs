@@ -44,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The picture of the steps that stay the same; switched off, every frame is drawn whole.</summary>
     internal StaticLayer Kept => kept;
 
+    /// <summary>The pictures' textures.</summary>
+    internal PictureTextures Pictures => textures;
+
     /// <summary>What draws the shape steps.</summary>
     internal ShapeRenderer Shapes => shapes;
 
@@ -121,7 +124,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Record(Engine engine, in Letterbox box)
     {
+        textures.ReleaseRetired();
         canvasScale = box.Scale;
+        cubes.CanvasScale = box.Scale;
         list.Begin(engine.frameCount);
         var roots = engine.Roots;
         for (var i = 0; i < roots.Count; i++) DrawObject(roots[i].transform, Matrix4x4.Identity, Ui.Color.white, engine.time);
@@ -201,13 +206,15 @@ internal sealed class SceneRenderer : IDisposable
             FillAmount = image.fillAmount,
             Uv = new Vector4(0, 0, 1, 1),
         };
-        if (image.picture != null)
-        {
-            var texture = textures.TextureOf(image.picture);
-            pass.TextureId = texture.Id;
-            if (image.preserveAspect && texture.Width > 0 && texture.Height > 0) FitAspect(ref pass, image.picture);
-        }
         var flat = Flatten(world);
+        if (image.picture is { } picture)
+        {
+            var fitted = pass;
+            if (image.preserveAspect) FitAspect(ref fitted, picture);
+            var texture = textures.TextureOf(picture, PictureDetail.UnseenLevels(picture.Width, picture.Height, fitted.HalfSize, flat, canvasScale));
+            pass.TextureId = texture.Id;
+            if (image.preserveAspect && texture.Width > 0 && texture.Height > 0) pass.HalfSize = fitted.HalfSize;
+        }
         var unitsPerPixel = UnitsPerPixel(flat);
 
         var face = pass;
