@@ -85,10 +85,14 @@ public sealed class GameRun : IDisposable
         lock (output) output.AppendLine(line);
     }
 
-    /// <summary>Waits for the game's window and for its first frames to be on screen.</summary>
+    /// <summary>
+    /// Waits for the game's window and for its first frames to be on screen. The window opens at its smallest
+    /// size and is then given its own, so its place and size count only once two looks in a row agree.
+    /// </summary>
     public WindowBox WaitForWindow()
     {
         var watch = Stopwatch.StartNew();
+        WindowBox? seen = null;
         while (watch.Elapsed < WindowTimeout)
         {
             if (process.HasExited) throw new InvalidOperationException($"The game exited with {process.ExitCode} before its window showed:\n{Output}");
@@ -97,7 +101,11 @@ public sealed class GameRun : IDisposable
             if (code == 0 && long.TryParse(first, out var id))
             {
                 Window = Geometry(id);
-                if (Window.Width > 0 && ShowsSomething()) return Window;
+                if (Window.Width > 0 && ShowsSomething())
+                {
+                    if (Window == seen) return Window;
+                    seen = Window;
+                }
             }
             Thread.Sleep(100);
         }
