@@ -5,8 +5,6 @@ namespace Pipwhirl.Platform.Scenes;
 
 public sealed partial class Engine
 {
-    private TapSearch? tapSearch;
-
     private void DispatchInput()
     {
         var input = Input;
@@ -88,14 +86,31 @@ public sealed partial class Engine
     {
         GameObject? top = null;
         var held = IsSceneHeld;
-        tapSearch ??= new TapSearch();
         for (var i = 0; i < roots.Count; i++)
         {
             if (held && !RootHasHolder(roots[i])) continue;
-            tapSearch.FindTop(roots[i].transform, canvasPoint, ref top);
+            FindTop(roots[i].transform, Matrix4x4.Identity, canvasPoint, ref top);
         }
         if (top != null && held && !IsUnderHolder(top)) return null;
         return top;
+    }
+
+    private static void FindTop(Transform t, Matrix4x4 parentWorld, Vector2 point, ref GameObject? top)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return;
+        var world = t.LocalMatrix * parentWorld;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { raycastTarget: true, enabled: true } && Contains(t, world, point))
+            {
+                top = go;
+                break;
+            }
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) FindTop(children[i], world, point, ref top);
     }
 
     /// <summary>Whether the canvas point falls in the transform's rectangle as drawn (flattened onto the canvas).</summary>
