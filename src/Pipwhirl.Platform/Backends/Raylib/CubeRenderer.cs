@@ -23,14 +23,23 @@ internal sealed class CubeRenderer
     private readonly RoundedCubeMesh mesh = new();
     private readonly PictureTextures textures;
     private readonly Picture?[] faceOrder = new Picture?[6];
-    // Each distinct vertex of the rounded parts as placed and lit in a drawing, with the mark of the drawing it was worked out in.
-    private Vector3[] placedAt = [];
-    private Raylib_cs.Color[] litAt = [];
-    private int[] placedIn = [];
-    private int[] litIn = [];
+    // Each distinct vertex of the rounded parts as placed and lit in a drawing, with the mark of the drawing
+    // it was worked out in; made with the renderer, so that no frame, not even the die's first, allocates them.
+    private readonly Vector3[] placedAt;
+    private readonly Raylib_cs.Color[] litAt;
+    private readonly int[] placedIn;
+    private readonly int[] litIn;
     private int drawing;
 
-    public CubeRenderer(PictureTextures textures) => this.textures = textures;
+    public CubeRenderer(PictureTextures textures)
+    {
+        this.textures = textures;
+        var corners = mesh.Corners.Length;
+        placedAt = new Vector3[corners];
+        litAt = new Raylib_cs.Color[corners];
+        placedIn = new int[corners];
+        litIn = new int[corners];
+    }
 
     public void Draw(CubeModel cube, in Matrix4x4 world, Ui.Color tint)
     {
@@ -70,14 +79,6 @@ internal sealed class CubeRenderer
     {
         var rounded = mesh.Rounded;
         var cornerOf = mesh.CornerOf;
-        var corners = mesh.Corners;
-        if (placedAt.Length < corners.Length)
-        {
-            placedAt = new Vector3[corners.Length];
-            litAt = new Raylib_cs.Color[corners.Length];
-            placedIn = new int[corners.Length];
-            litIn = new int[corners.Length];
-        }
         // A fresh mark for this drawing; 0 never is one, so nothing counts as worked out at first.
         if (++drawing == int.MaxValue)
         {
