@@ -9,8 +9,9 @@ namespace Pipwhirl.WindowTests;
 
 /// <summary>
 /// A frame whose signature is that of the frame on screen is not drawn, and a step whose hash stays is
-/// put back from the kept picture: so every change to what a label, an image or a cube shows, or to
-/// where its parent puts it, must change the signature, and a frame in which nothing changed must keep it.
+/// put back from the kept picture: so every change to what a label, an image or a cube shows, to where
+/// its parent puts it, or to what the tree holds in which order, must change the signature, and a frame
+/// in which nothing changed must keep it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SceneSignatureWindowTests(DisplayFixture display)
@@ -44,6 +45,10 @@ public sealed class SceneSignatureWindowTests(DisplayFixture display)
         ("the cube's colour", s => s.Cube.color = new Color(0.9f, 0.9f, 0.5f)),
         ("the cube's turn", s => s.Cube.transform.localEulerAngles = new Vector3(20, 30, 0)),
         ("the label hidden", s => s.Label.enabled = false),
+        ("the label's object hidden", s => s.Label.gameObject.SetActive(false)),
+        ("the die put under the panel", s => s.Cube.transform.SetAsFirstSibling()),
+        ("a picture given to the parent", s => s.Parent.gameObject.AddComponent<Image>()),
+        ("a new object with a picture", s => new GameObject(s.Parent.gameObject.Engine, "Late").AddComponent<Image>()),
     };
 
     [SkippableFact]

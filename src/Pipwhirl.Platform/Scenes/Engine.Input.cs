@@ -5,6 +5,8 @@ namespace Pipwhirl.Platform.Scenes;
 
 public sealed partial class Engine
 {
+    private readonly TapCatchers tapCatchers = new();
+
     private void DispatchInput()
     {
         var input = Input;
@@ -84,15 +86,15 @@ public sealed partial class Engine
     /// </summary>
     public GameObject? TopmostTapCatcher(Vector2 canvasPoint)
     {
+        // Most frames hold no scene: then the kept list of catchers answers.
+        if (!IsSceneHeld) return tapCatchers.TopmostAt(this, roots, canvasPoint);
         GameObject? top = null;
-        var held = IsSceneHeld;
         for (var i = 0; i < roots.Count; i++)
         {
-            if (held && !RootHasHolder(roots[i])) continue;
+            if (!RootHasHolder(roots[i])) continue;
             FindTop(roots[i].transform, Matrix4x4.Identity, canvasPoint, ref top);
         }
-        if (top != null && held && !IsUnderHolder(top)) return null;
-        return top;
+        return top != null && !IsUnderHolder(top) ? null : top;
     }
 
     private static void FindTop(Transform t, Matrix4x4 parentWorld, Vector2 point, ref GameObject? top)

@@ -449,5 +449,6 @@ public sealed partial class Engine
     {
         roots.Remove(go);
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+        TreeChanged();
     }
 }

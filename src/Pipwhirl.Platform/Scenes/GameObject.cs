@@ -83,6 +83,7 @@ public sealed class GameObject
     {
         component.gameObject = this;
         components.Add(component);
+        Engine.TreeChanged();
         if (component is Behaviour behaviour) Engine.OnBehaviourAdded(behaviour);
     }
 

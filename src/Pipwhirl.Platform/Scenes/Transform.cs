@@ -137,6 +137,7 @@ public sealed class Transform
         if (at == to) return;
         siblings.RemoveAt(at);
         siblings.Insert(to, this);
+        gameObject.Engine.TreeChanged();
     }
 
     private int IndexIn(List<Transform> siblings)

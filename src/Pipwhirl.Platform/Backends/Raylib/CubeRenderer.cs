@@ -23,8 +23,23 @@ internal sealed class CubeRenderer
     private readonly RoundedCubeMesh mesh = new();
     private readonly PictureTextures textures;
     private readonly Picture?[] faceOrder = new Picture?[6];
+    // Each distinct vertex of the rounded parts as placed and lit in a drawing, with the mark of the drawing
+    // it was worked out in; made with the renderer, so that no frame, not even the die's first, allocates them.
+    private readonly Vector3[] placedAt;
+    private readonly Raylib_cs.Color[] litAt;
+    private readonly int[] placedIn;
+    private readonly int[] litIn;
+    private int drawing;
 
-    public CubeRenderer(PictureTextures textures) => this.textures = textures;
+    public CubeRenderer(PictureTextures textures)
+    {
+        this.textures = textures;
+        var corners = mesh.Corners.Length;
+        placedAt = new Vector3[corners];
+        litAt = new Raylib_cs.Color[corners];
+        placedIn = new int[corners];
+        litIn = new int[corners];
+    }
 
     /// <summary>Window pixels a canvas unit, for the levels of the faces' pictures the draw samples.</summary>
     public float CanvasScale { get; set; } = 1f;
@@ -55,20 +70,41 @@ internal sealed class CubeRenderer
             Rlgl.End();
         }
 
+        DrawRounded(model, world, colour);
+    }
+
+    /// <summary>
+    /// The rounded edges and corners, one colour a vertex. Each distinct vertex is placed and lit once,
+    /// when a triangle facing the viewer first needs it, and given to Raylib with no more calls than it
+    /// takes: the texture coordinate and the colour are Raylib's current ones until changed.
+    /// </summary>
+    private void DrawRounded(in Matrix4x4 model, in Matrix4x4 world, Ui.Color colour)
+    {
         var rounded = mesh.Rounded;
+        var cornerOf = mesh.CornerOf;
+        // A fresh mark for this drawing; 0 never is one, so nothing counts as worked out at first.
+        if (++drawing == int.MaxValue)
+        {
+            drawing = 1;
+            Array.Clear(placedIn);
+            Array.Clear(litIn);
+        }
         Rlgl.CheckRenderBatchLimit(rounded.Length);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Triangles);
+        Rlgl.TexCoord2f(0, 0);
+        var shown = -1;
         for (var i = 0; i + 2 < rounded.Length; i += 3)
         {
-            var a = Vector3.Transform(rounded[i].Position, model);
-            var b = Vector3.Transform(rounded[i + 1].Position, model);
-            var c = Vector3.Transform(rounded[i + 2].Position, model);
+            var (ka, kb, kc) = (cornerOf[i], cornerOf[i + 1], cornerOf[i + 2]);
+            var a = Placed(ka, model);
+            var b = Placed(kb, model);
+            var c = Placed(kc, model);
             // Seen from +z a triangle facing the viewer winds counter-clockwise.
             if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) <= 0) continue;
-            Lit(rounded[i].Normal, a, world, colour);
-            Lit(rounded[i + 1].Normal, b, world, colour);
-            Lit(rounded[i + 2].Normal, c, world, colour);
+            Emit(ka, a, world, colour, ref shown);
+            Emit(kb, b, world, colour, ref shown);
+            Emit(kc, c, world, colour, ref shown);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -83,6 +119,29 @@ internal sealed class CubeRenderer
         return PictureDetail.UnseenLevels(picture.Width, picture.Height,
             new Vector2(across.X, across.Y) * CanvasScale, new Vector2(down.X, down.Y) * CanvasScale);
     }
+
+    private Vector3 Placed(int corner, in Matrix4x4 model)
+    {
+        if (placedIn[corner] == drawing) return placedAt[corner];
+        placedIn[corner] = drawing;
+        return placedAt[corner] = Vector3.Transform(mesh.Corners[corner].Position, model);
+    }
+
+    /// <summary>One vertex of a drawn triangle; <paramref name="shown"/> is the corner whose colour Raylib holds.</summary>
+    private void Emit(int corner, Vector3 at, in Matrix4x4 world, Ui.Color colour, ref int shown)
+    {
+        if (litIn[corner] != drawing)
+        {
+            litIn[corner] = drawing;
+            litAt[corner] = Lit(mesh.Corners[corner].Normal, world, colour);
+        }
+        var c = litAt[corner];
+        if (shown < 0 || !SameColour(litAt[shown], c)) Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        shown = corner;
+        Rlgl.Vertex2f(at.X, at.Y);
+    }
+
+    private static bool SameColour(Raylib_cs.Color x, Raylib_cs.Color y) => x.R == y.R && x.G == y.G && x.B == y.B && x.A == y.A;
 
     /// <summary>Face f of the mesh shows the picture whose normal points its way.</summary>
     private void MatchFaces(CubeModel cube)
@@ -120,14 +179,12 @@ internal sealed class CubeRenderer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void Lit(Vector3 normal, Vector3 at, in Matrix4x4 world, Ui.Color colour)
+    /// <summary>The colour of a rounded part's vertex whose normal is <paramref name="normal"/>, with its highlight.</summary>
+    private static Raylib_cs.Color Lit(Vector3 normal, in Matrix4x4 world, Ui.Color colour)
     {
         var n = Turn(normal, world);
         var shine = Highlight * MathF.Pow(MathF.Max(0, Vector3.Dot(n, HalfWay)), Shininess);
-        var c = ToRaylib(colour, Shade(n), shine);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(at.X, at.Y);
+        return ToRaylib(colour, Shade(n), shine);
     }
 
     private static Raylib_cs.Color ToRaylib(Ui.Color c, float shade, float shine) =>

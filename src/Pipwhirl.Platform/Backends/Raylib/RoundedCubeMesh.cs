@@ -33,6 +33,7 @@ internal sealed class RoundedCubeMesh
                 for (var sz = -1; sz <= 1; sz += 2)
                     AddCorner(rounded, new Vector3(sx, sy, sz));
         Rounded = rounded.ToArray();
+        (Corners, CornerOf) = Share(Rounded);
     }
 
     /// <summary>The six flat faces, in the order +z, −z, +y, −y, +x, −x.</summary>
@@ -40,6 +41,12 @@ internal sealed class RoundedCubeMesh
 
     /// <summary>The rounded edges and corners as a list of triangles (three vertices each).</summary>
     public Vertex[] Rounded { get; }
+
+    /// <summary>The distinct vertices of <see cref="Rounded"/>: most are shared by several triangles.</summary>
+    public Vertex[] Corners { get; }
+
+    /// <summary>For each vertex of <see cref="Rounded"/>, where it stands in <see cref="Corners"/>.</summary>
+    public int[] CornerOf { get; }
 
     public static IReadOnlyList<Vector3> FaceNormals => Axes;
 
@@ -107,6 +114,29 @@ internal sealed class RoundedCubeMesh
                 }
             }
     }
+
+    /// <summary>The distinct vertices, the same to the bit, and where each of <paramref name="vertices"/> is among them.</summary>
+    private static (Vertex[] Distinct, int[] Index) Share(Vertex[] vertices)
+    {
+        var seen = new Dictionary<(uint, uint, uint, uint, uint, uint), int>();
+        var distinct = new List<Vertex>();
+        var index = new int[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var (p, n) = (vertices[i].Position, vertices[i].Normal);
+            var key = (Bits(p.X), Bits(p.Y), Bits(p.Z), Bits(n.X), Bits(n.Y), Bits(n.Z));
+            if (!seen.TryGetValue(key, out var at))
+            {
+                at = distinct.Count;
+                seen[key] = at;
+                distinct.Add(vertices[i]);
+            }
+            index[i] = at;
+        }
+        return (distinct.ToArray(), index);
+    }
+
+    private static uint Bits(float value) => BitConverter.SingleToUInt32Bits(value);
 
     /// <summary>Adds a triangle wound counter-clockwise seen from outside, whatever order it came in.</summary>
     private static void AddTriangle(List<Vertex> into, Vertex a, Vertex b, Vertex c)

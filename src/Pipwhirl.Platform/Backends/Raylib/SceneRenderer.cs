@@ -28,6 +28,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextRenderer texts;
     private readonly CubeRenderer cubes;
     private readonly DrawList list = new();
+    private readonly DrawTree tree = new();
+    /// <summary>Each listed object's matrix and tint as drawn, which its children start from.</summary>
+    private Matrix4x4[] drawnAt = new Matrix4x4[256];
+    private Ui.Color[] tintAt = new Ui.Color[256];
+    /// <summary>The text fields whose subtree is being recorded: their caret goes after it.</summary>
+    private int[] openFields = new int[8];
     private readonly StaticLayer kept = new();
     private float canvasScale = 1f;
     private string? lastScene;
@@ -128,8 +134,8 @@ internal sealed class SceneRenderer : IDisposable
         canvasScale = box.Scale;
         cubes.CanvasScale = box.Scale;
         list.Begin(engine.frameCount);
-        var roots = engine.Roots;
-        for (var i = 0; i < roots.Count; i++) DrawObject(roots[i].transform, Matrix4x4.Identity, Ui.Color.white, engine.time);
+        tree.Refresh(engine);
+        WalkTree(engine.time);
         list.End();
         var signature = new StepHash();
         signature.Add(box);
@@ -139,54 +145,81 @@ internal sealed class SceneRenderer : IDisposable
         recordedBox = box;
     }
 
-    private void DrawObject(Transform t, in Matrix4x4 parentWorld, Ui.Color tint, double time)
+    /// <summary>
+    /// Records the shown objects in drawing order: each one's components through its matrix and tint,
+    /// which its children inherit, and a focused text field's caret once everything under the field is drawn.
+    /// </summary>
+    private void WalkTree(double time)
     {
-        var go = t.gameObject;
-        if (!go.activeSelf || go.IsDestroyed) return;
-        var world = t.LocalMatrix * parentWorld;
-        var components = go.Components;
+        var count = tree.Count;
+        if (drawnAt.Length < count)
+        {
+            drawnAt = new Matrix4x4[tree.Count * 2];
+            tintAt = new Ui.Color[tree.Count * 2];
+        }
+        var fields = 0;
+        for (var n = 0; n < count; n++)
+        {
+            while (fields > 0 && tree.EndOf(openFields[fields - 1]) <= n) Caret(openFields[--fields], time);
+            var parent = tree.ParentOf(n);
+            var t = tree.NodeAt(n);
+            var world = t.LocalMatrix * (parent < 0 ? Matrix4x4.Identity : drawnAt[parent]);
+            var tint = parent < 0 ? Ui.Color.white : tintAt[parent];
+            var parts = tree.PartsOf(n);
 
-        Button? button = null;
+            Button? button = null;
+            InputField? field = null;
+            for (var i = 0; i < parts.Length; i++)
+            {
+                if (parts[i] is Button { enabled: true } b) button = b;
+                else if (parts[i] is InputField f) field = f;
+            }
+            var sink = 0f;
+            Image? sinking = null;
+            if (button != null)
+            {
+                tint *= button.StateTint;
+                if (button.State == ButtonState.Pressed)
+                {
+                    sinking = button.targetGraphic ?? t.gameObject.GetComponent<Image>();
+                    sink = sinking?.depth ?? 0f;
+                }
+            }
+            ref var drawn = ref drawnAt[n];
+            drawn = sink > 0 ? Matrix4x4.CreateTranslation(0, -sink, 0) * world : world;
+            tintAt[n] = tint;
+
+            for (var i = 0; i < parts.Length; i++)
+            {
+                switch (parts[i])
+                {
+                    case Image { enabled: true } image:
+                        DrawImage(image, t, drawn, tint, image == sinking ? sink : 0f);
+                        break;
+                    case Text { enabled: true } text:
+                        DrawText(text, Flatten(drawn), tint);
+                        break;
+                    case CubeModel { enabled: true } cube:
+                        DrawCube(cube, drawn, tint);
+                        break;
+                }
+            }
+
+            if (field == null) continue;
+            if (fields == openFields.Length) Array.Resize(ref openFields, fields * 2);
+            openFields[fields++] = n;
+        }
+        while (fields > 0) Caret(openFields[--fields], time);
+    }
+
+    /// <summary>The caret of the text field at node <paramref name="n"/>, if it is being typed in.</summary>
+    private void Caret(int n, double time)
+    {
         InputField? field = null;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Button { enabled: true } b) button = b;
-            else if (components[i] is InputField f) field = f;
-        }
-        var sink = 0f;
-        Image? sinking = null;
-        if (button != null)
-        {
-            tint *= button.StateTint;
-            if (button.State == ButtonState.Pressed)
-            {
-                sinking = button.targetGraphic ?? go.GetComponent<Image>();
-                sink = sinking?.depth ?? 0f;
-            }
-        }
-        var drawn = sink > 0 ? Matrix4x4.CreateTranslation(0, -sink, 0) * world : world;
-
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Image { enabled: true } image:
-                    DrawImage(image, t, drawn, tint, image == sinking ? sink : 0f);
-                    break;
-                case Text { enabled: true } text:
-                    DrawText(text, Flatten(drawn), tint);
-                    break;
-                case CubeModel { enabled: true } cube:
-                    DrawCube(cube, drawn, tint);
-                    break;
-            }
-        }
-
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++) DrawObject(children[i], drawn, tint, time);
-
+        foreach (var part in tree.PartsOf(n))
+            if (part is InputField f) field = f;
         if (field is { isFocused: true, textComponent: { } shown } && shown.gameObject.activeInHierarchy)
-            DrawCaret(shown, Flatten(shown.transform.WorldMatrix), tint, time);
+            DrawCaret(shown, Flatten(shown.transform.WorldMatrix), tintAt[n], time);
     }
 
     private void DrawImage(Image image, Transform t, in Matrix4x4 world, Ui.Color tint, float raise)

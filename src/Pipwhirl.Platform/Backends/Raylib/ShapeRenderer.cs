@@ -23,8 +23,12 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     /// <summary>At most four strips round a hidden core, two triangles each.</summary>
     private const int VerticesPerShape = 24;
     private const int ShapesPerBatch = 512;
-    /// <summary>At most this many pixels of plain shapes are drawn with the texturing shader in one draw call.</summary>
-    private const float PlainPixelsInTextured = 8192;
+    /// <summary>
+    /// At most this many pixels of plain shapes are drawn with the texturing shader in one draw call: room
+    /// for a piece lifted as it moves (its shadow and face about 8,800 pixels in a 540 × 960 window), whose
+    /// second draw call cost the main thread more than the texture reads cost the renderer.
+    /// </summary>
+    private const float PlainPixelsInTextured = 16384;
 
     /// <summary>The shaders by kind: 1 when sampling a texture, plus 2 when partly filled.</summary>
     private readonly Shader[] shaders = new Shader[4];
