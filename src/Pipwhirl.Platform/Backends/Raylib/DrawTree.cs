@@ -13,11 +13,14 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// </summary>
 internal sealed class DrawTree
 {
-    private Transform[] nodes = new Transform[256];
-    private int[] parents = new int[256];
-    private int[] ends = new int[256];
-    private int[] firstPart = new int[257];
-    private Component[] parts = new Component[256];
+    // Sized for the game's largest screens with room to spare, so that a panel or a piece's rings showing
+    // in the middle of a match do not make the arrays grow on that frame.
+    private const int FirstCapacity = 1024;
+    private Transform[] nodes = new Transform[FirstCapacity];
+    private int[] parents = new int[FirstCapacity];
+    private int[] ends = new int[FirstCapacity];
+    private int[] firstPart = new int[FirstCapacity + 1];
+    private Component[] parts = new Component[FirstCapacity];
     private int partCount;
     private Engine? builtFor;
     private int hierarchyStamp;
