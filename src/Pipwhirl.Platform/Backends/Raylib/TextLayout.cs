@@ -19,7 +19,7 @@ public sealed class TextLayout
     private const string Ellipsis = "\u2026";
 
     private readonly List<LineSpan> lines = new();
-    private GlyphQuad[] quads = new GlyphQuad[32];
+    private GlyphQuad[] quads = [];
     private string? laidText;
     private TextLayoutSettings laidSettings;
     private Typeface? laidFace;
@@ -240,6 +240,9 @@ public sealed class TextLayout
             _ => s.Y + Height,
         };
         QuadCount = 0;
+        // A text has at most a glyph a character: sized to it, a label first shown in the middle of a
+        // match ("AD" on a button) takes a few bytes on that frame, not a fixed block.
+        if (quads.Length < text.Length) quads = new GlyphQuad[Math.Max(text.Length, quads.Length * 2)];
         for (var k = 0; k < lines.Count; k++)
         {
             var line = lines[k];
@@ -268,7 +271,7 @@ public sealed class TextLayout
                 var g = face.GlyphOf(codepoint);
                 if (g.SourceWidth > 0 && g.SourceHeight > 0)
                 {
-                    if (QuadCount == quads.Length) Array.Resize(ref quads, quads.Length * 2);
+                    if (QuadCount == quads.Length) Array.Resize(ref quads, Math.Max(4, quads.Length * 2));
                     ref var q = ref quads[QuadCount++];
                     // The atlas rectangle is in its page's pixels, Density of them to one of the base size's.
                     var toBase = 1 / g.Density;
