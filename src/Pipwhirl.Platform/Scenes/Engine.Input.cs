@@ -102,17 +102,18 @@ public sealed partial class Engine
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
         var world = t.LocalMatrix * parentWorld;
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Graphic { raycastTarget: true, enabled: true } && Contains(t, world, point))
-            {
-                top = go;
-                break;
-            }
-        }
+        if (CatchesTaps(go) && Contains(t, world, point)) top = go;
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) FindTop(children[i], world, point, ref top);
+    }
+
+    /// <summary>Whether taps can land on the object: it has a graphic that is switched on and takes them.</summary>
+    internal static bool CatchesTaps(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { raycastTarget: true, enabled: true }) return true;
+        return false;
     }
 
     /// <summary>Whether the canvas point falls in the transform's rectangle as drawn (flattened onto the canvas).</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Platform.Scenes;
 
@@ -60,7 +59,7 @@ internal sealed class TapCatchers
         }
         nodes[at] = t;
         parents[at] = parent;
-        catches[at] = CatchesTaps(go);
+        catches[at] = Engine.CatchesTaps(go);
         count++;
         var any = catches[at];
         var children = t.Children;
@@ -68,14 +67,6 @@ internal sealed class TapCatchers
         if (any) return true;
         nodes[at] = null!;
         count = at;
-        return false;
-    }
-
-    private static bool CatchesTaps(GameObject go)
-    {
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { raycastTarget: true, enabled: true }) return true;
         return false;
     }
 }

@@ -15,7 +15,7 @@ internal sealed class DrawTree
 {
     // Sized for the game's largest screens with room to spare, so that a panel or a piece's rings showing
     // in the middle of a match do not make the arrays grow on that frame.
-    private const int FirstCapacity = 1024;
+    internal const int FirstCapacity = 1024;
     private Transform[] nodes = new Transform[FirstCapacity];
     private int[] parents = new int[FirstCapacity];
     private int[] ends = new int[FirstCapacity];

@@ -30,8 +30,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList list = new();
     private readonly DrawTree tree = new();
     /// <summary>Each listed object's matrix and tint as drawn, which its children start from.</summary>
-    private Matrix4x4[] drawnAt = new Matrix4x4[256];
-    private Ui.Color[] tintAt = new Ui.Color[256];
+    private Matrix4x4[] drawnAt = new Matrix4x4[DrawTree.FirstCapacity];
+    private Ui.Color[] tintAt = new Ui.Color[DrawTree.FirstCapacity];
     /// <summary>The text fields whose subtree is being recorded: their caret goes after it.</summary>
     private int[] openFields = new int[8];
     private readonly StaticLayer kept = new();
