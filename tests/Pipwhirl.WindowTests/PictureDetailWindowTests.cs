@@ -45,10 +45,7 @@ public sealed class PictureDetailWindowTests(DisplayFixture display, ITestOutput
     [MemberData(nameof(Cases))]
     public void Pictures_without_their_unseen_levels_draw_the_same_pixels_as_with_every_level(string scene, float scale)
     {
-        display.SkipWithoutDisplay();
-        NativeEnvironment.Set("DISPLAY", display.Display!.Name);
-        using var window = RaylibHost.Open(new RaylibHostOptions { AssetsRoot = WindowFrames.Assets, WindowWidth = Width, WindowHeight = Height })
-            ?? throw new InvalidOperationException("no window");
+        using var window = WindowFrames.Open(display, Width, Height);
         var renderer = window.Renderer;
         renderer.Kept.Enabled = false;
         var box = new Letterbox(scale, Width / 2f, Height / 2f);
@@ -64,7 +61,7 @@ public sealed class PictureDetailWindowTests(DisplayFixture display, ITestOutput
         var wrong = new List<string>();
         for (var i = 0; i < ComparedFrames.Length; i++)
         {
-            var differing = Differing(lean[i], full[i]);
+            var differing = lean[i].PixelsDifferentFrom(full[i]);
             output.WriteLine($"{scene} at {scale}, frame {ComparedFrames[i]}: {differing} pixels differ");
             if (differing == 0) continue;
             wrong.Add($"frame {ComparedFrames[i]}: {differing} pixels");
@@ -77,10 +74,7 @@ public sealed class PictureDetailWindowTests(DisplayFixture display, ITestOutput
     [SkippableFact]
     public void A_picture_drawn_larger_is_loaded_again_with_every_level_and_its_smaller_draw_earlier_in_the_frame_still_shows()
     {
-        display.SkipWithoutDisplay();
-        NativeEnvironment.Set("DISPLAY", display.Display!.Name);
-        using var window = RaylibHost.Open(new RaylibHostOptions { AssetsRoot = WindowFrames.Assets, WindowWidth = Width, WindowHeight = Height })
-            ?? throw new InvalidOperationException("no window");
+        using var window = WindowFrames.Open(display, Width, Height);
         var renderer = window.Renderer;
         renderer.Kept.Enabled = false;
         var box = Letterbox.For(Width, Height);
@@ -116,7 +110,7 @@ public sealed class PictureDetailWindowTests(DisplayFixture display, ITestOutput
         // A texture already let go would draw the small board black or not at all. Drawn from level 3 of the
         // board (135 pixels a side) as the first level, rather than as the fourth, the driver's sums round a
         // few of its pixels apart by a unit or two; a unit or two is not to be seen.
-        Assert.Equal(0, Differing(lean, full, tolerance: 2));
+        Assert.Equal(0, lean.PixelsDifferentFrom(full, tolerance: 2));
     }
 
     /// <summary>The compared frames of a fresh run of the scene, and how many levels its pictures left out in all.</summary>
@@ -135,17 +129,5 @@ public sealed class PictureDetailWindowTests(DisplayFixture display, ITestOutput
             foreach (var picture in PicturesInView.Of(host.Engine)) leftOut += PictureTextures.LevelsLeftOut(picture);
         }
         return (shots, leftOut);
-    }
-
-    private static int Differing(Screenshot a, Screenshot b, int tolerance = 0)
-    {
-        var differing = 0;
-        for (var i = 0; i < a.Rgb.Length; i++)
-            if (Math.Abs(a.Rgb[i] - b.Rgb[i]) > tolerance)
-            {
-                differing++;
-                i += 2 - i % 3;
-            }
-        return differing;
     }
 }

@@ -16,7 +16,6 @@ namespace Pipwhirl.WindowTests;
 [Collection(WindowCollection.Name)]
 public sealed class SceneSignatureWindowTests(DisplayFixture display)
 {
-    private static string Assets => Path.Combine(GameBuild.OutputFolder, "Assets");
 
     private sealed record Scene(Transform Parent, Text Label, Image Panel, CubeModel Cube);
 
@@ -54,17 +53,14 @@ public sealed class SceneSignatureWindowTests(DisplayFixture display)
     [SkippableFact]
     public void Every_change_to_what_is_drawn_changes_the_signature_and_an_unchanged_frame_keeps_it()
     {
-        display.SkipWithoutDisplay();
-        NativeEnvironment.Set("DISPLAY", display.Display!.Name);
-        using var window = RaylibHost.Open(new RaylibHostOptions { AssetsRoot = Assets, WindowWidth = 540, WindowHeight = 960 })
-            ?? throw new InvalidOperationException("no window");
+        using var window = WindowFrames.Open(display, 540, 960);
         var renderer = window.Renderer;
         var box = Letterbox.For(540, 960);
 
         var missed = new List<string>();
         foreach (var (name, change) in Changes)
         {
-            using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = Assets });
+            using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = WindowFrames.Assets });
             var scene = Build(host.Engine);
             host.Step();
             var before = renderer.Signature(host.Engine, box);

@@ -21,10 +21,7 @@ public sealed class ShapeBatchingWindowTests(DisplayFixture display, ITestOutput
     [SkippableFact]
     public void Plain_shapes_drawn_with_the_texturing_shader_look_as_with_their_own()
     {
-        display.SkipWithoutDisplay();
-        NativeEnvironment.Set("DISPLAY", display.Display!.Name);
-        using var window = RaylibHost.Open(new RaylibHostOptions { AssetsRoot = WindowFrames.Assets, WindowWidth = Width, WindowHeight = Height })
-            ?? throw new InvalidOperationException("no window");
+        using var window = WindowFrames.Open(display, Width, Height);
         var renderer = window.Renderer;
         renderer.Kept.Enabled = false;
         try
@@ -56,10 +53,7 @@ public sealed class ShapeBatchingWindowTests(DisplayFixture display, ITestOutput
             renderer.Shapes.SharesShaders = false;
             var own = Shown(renderer, host.Engine, box);
             renderer.Shapes.SharesShaders = true;
-            var differing = 0;
-            for (var y = 0; y < Height; y++)
-                for (var x = 0; x < Width; x++)
-                    if (shared[x, y] != own[x, y]) differing++;
+            var differing = shared.PixelsDifferentFrom(own);
             output.WriteLine($"{name}, frame {frame}: {differing} pixels differ");
             if (differing == 0) continue;
             wrong.Add($"{name}, frame {frame}: {differing} pixels differ");

@@ -31,7 +31,7 @@ public sealed class StaticLayerWindowTests(DisplayFixture display, ITestOutputHe
     [SkippableFact]
     public void A_frame_drawn_over_the_kept_picture_looks_as_it_does_drawn_whole_in_the_menu_and_in_a_match()
     {
-        using var window = OpenWindow();
+        using var window = WindowFrames.Open(display, Width, Height);
         Compare(window.Renderer, "menu", minMends: 1, WindowFrames.OpenMenuRollingItself);
         Compare(window.Renderer, "match", minMends: 5, WindowFrames.OpenMidgameMatch);
     }
@@ -39,7 +39,7 @@ public sealed class StaticLayerWindowTests(DisplayFixture display, ITestOutputHe
     [SkippableFact]
     public void Shapes_raised_above_others_mend_the_picture_only_where_they_overlap_one()
     {
-        using var window = OpenWindow();
+        using var window = WindowFrames.Open(display, Width, Height);
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = WindowFrames.Assets });
         host.Engine.RegisterScene("Stack", engine =>
         {
@@ -73,14 +73,6 @@ public sealed class StaticLayerWindowTests(DisplayFixture display, ITestOutputHe
         Assert.Equal((StaticLayerUse.Mending, 0), (lower.Use, lower.Differing));
         // Mended only round the one raised over another: far less than the window.
         Assert.InRange(lower.Area, 1, Width * Height / 4);
-    }
-
-    private RaylibHost.GameWindow OpenWindow()
-    {
-        display.SkipWithoutDisplay();
-        NativeEnvironment.Set("DISPLAY", display.Display!.Name);
-        return RaylibHost.Open(new RaylibHostOptions { AssetsRoot = WindowFrames.Assets, WindowWidth = Width, WindowHeight = Height })
-            ?? throw new InvalidOperationException("no window");
     }
 
     private static void Disc(Engine engine, SceneTransform parent, string name, float x, float y, UiColor colour)

@@ -49,14 +49,17 @@ public sealed class Screenshot
     }
 
     /// <summary>The share of pixels that differ from <paramref name="other"/> by more than <paramref name="tolerance"/> in some channel.</summary>
-    public double ShareDifferentFrom(Screenshot other, int tolerance = 24)
+    public double ShareDifferentFrom(Screenshot other, int tolerance = 24) =>
+        other.Width != Width || other.Height != Height ? 1 : PixelsDifferentFrom(other, tolerance) / (double)Math.Max(1, Width * Height);
+
+    /// <summary>How many pixels differ from those of <paramref name="other"/>, a shot of the same size, by more than <paramref name="tolerance"/> in some channel.</summary>
+    public int PixelsDifferentFrom(Screenshot other, int tolerance = 0)
     {
-        if (other.Width != Width || other.Height != Height) return 1;
         var count = 0;
         for (var i = 0; i < rgb.Length; i += 3)
             if (Math.Abs(rgb[i] - other.rgb[i]) > tolerance || Math.Abs(rgb[i + 1] - other.rgb[i + 1]) > tolerance || Math.Abs(rgb[i + 2] - other.rgb[i + 2]) > tolerance)
                 count++;
-        return count / (double)Math.Max(1, Width * Height);
+        return count;
     }
 
     public int DistinctColours()

@@ -17,6 +17,15 @@ internal static class WindowFrames
 
     public static string Assets => Path.Combine(GameBuild.OutputFolder, "Assets");
 
+    /// <summary>Opens this process's game window on the test display, <paramref name="width"/> by <paramref name="height"/>; skips the test without a display.</summary>
+    public static RaylibHost.GameWindow Open(DisplayFixture display, int width, int height)
+    {
+        display.SkipWithoutDisplay();
+        NativeEnvironment.Set("DISPLAY", display.Display!.Name);
+        return RaylibHost.Open(new RaylibHostOptions { AssetsRoot = Assets, WindowWidth = width, WindowHeight = height })
+            ?? throw new InvalidOperationException("no window");
+    }
+
     /// <summary>The menu on a fresh store, its daily reward rolling its die and claiming itself.</summary>
     public static void OpenMenuRollingItself(HeadlessHost host)
     {
