@@ -57,7 +57,7 @@ internal sealed record FrameBenchOptions(int Frames, int Warmup, int Runs, int W
         return true;
     }
 
-    private static bool TryParseSize(string text, out int width, out int height)
+    internal static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
         var parts = text.ToLowerInvariant().Split('x');

@@ -53,7 +53,7 @@ internal static partial class FrameBenchTable
                 ["--position", Path.GetFullPath(o.EndPosition), "--auto-roll", "--seed", "1", "--time-scale", "20", "--bench-matches", "3"], onFile)),
         };
 
-        var loadBefore = LoadAverage();
+        var loadBefore = MachineLoad.OneMinute();
         using var display = o.OwnDisplay ? BenchDisplay.StartXvfb() : BenchDisplay.Current();
         var watch = Stopwatch.StartNew();
         var runs = unpaced.ToDictionary(s => s.Name, _ => new List<Dictionary<string, (double Value, string Unit)>>());
@@ -129,21 +129,8 @@ internal static partial class FrameBenchTable
         Console.WriteLine(string.Create(inv, $"  of which the second half ({simulated.Value.WarmMatches} matches, the runtime's optimised code warm): {simulated.Value.Warm:F1} matches/s"));
         Console.WriteLine(string.Create(inv, $"bare playout of the same matches in that run: {simulated.Value.Bare:F0} matches/s (no warm-up)"));
         Console.WriteLine(string.Create(inv, $"bare playout, {bare.Matches} matches after {bare.Warmup} warm-up: {bare.Rate:F0} matches/s; the match scene runs at {100 * simulated.Value.Scene / bare.Rate:F2} % of it"));
-        Console.WriteLine(string.Create(inv, $"table took {watch.Elapsed.TotalSeconds:F0} s; load average (1 min) {loadBefore} before, {LoadAverage()} after"));
+        Console.WriteLine(string.Create(inv, $"table took {watch.Elapsed.TotalSeconds:F0} s; load average (1 min) {loadBefore} before, {MachineLoad.OneMinute()} after"));
         return 0;
-    }
-
-    /// <summary>Other work on the machine shows in every figure; the one-minute load average says how much there was.</summary>
-    private static string LoadAverage()
-    {
-        try
-        {
-            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
     }
 
     private static Dictionary<string, double> Median(List<Dictionary<string, (double Value, string Unit)>> runs) =>

@@ -7,7 +7,7 @@ internal sealed record FrameBenchTableOptions(
     int Runs, int Frames, int Warmup, int PacedSeconds, int Width, int Height, bool OwnDisplay, string Position, string EndPosition, int SimMatches)
 {
     /// <summary>The positions that come with the benchmark, beside it in the repository.</summary>
-    private static string PositionsFolder() =>
+    internal static string PositionsFolder() =>
         Path.Combine(Path.GetDirectoryName(FrameBenchProcess.GameDll())!, "..", "..", "..", "..", "..", "tools", "Pipwhirl.Bench", "positions");
 
     public static bool TryParse(ReadOnlySpan<string> args, out FrameBenchTableOptions options, out string error)

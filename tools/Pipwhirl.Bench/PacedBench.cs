@@ -32,7 +32,7 @@ internal static class PacedBench
                 "--runs" => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out runs) && runs > 0,
                 "--seconds" => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out seconds) && seconds > 0,
                 "--screen" => (screen = text) is "match" or "menu",
-                "--window" => TrySize(text, out width, out height),
+                "--window" => FrameBenchOptions.TryParseSize(text, out width, out height),
                 _ => false,
             };
             if (!ok)
@@ -45,14 +45,14 @@ internal static class PacedBench
         var inv = CultureInfo.InvariantCulture;
         var paced = new List<string> { "--window", $"{width}x{height}", "--bench-frames", (seconds * 60).ToString(inv), "--bench-warmup", WarmupFrames.ToString(inv), "--bench-paced" };
         var gameArgs = screen == "match"
-            ? paced.Concat(["--position", Path.GetFullPath(Path.Combine(PositionsFolder(), "midgame.txt")), "--auto-roll", "--seed", "1", "--bench-store-file"]).ToList()
+            ? paced.Concat(["--position", Path.GetFullPath(Path.Combine(FrameBenchTableOptions.PositionsFolder(), "midgame.txt")), "--auto-roll", "--seed", "1", "--bench-store-file"]).ToList()
             : paced;
         using var display = ownDisplay ? BenchDisplay.StartXvfb() : BenchDisplay.Current();
         Console.WriteLine($"setup: {screen} and the empty window, {seconds} s each at 60 Hz, {runs} runs in turn, window {width}x{height}, display {display.Name}, {Environment.ProcessorCount} cores");
         var ratios = new List<double>();
         for (var run = 1; run <= runs; run++)
         {
-            var load = LoadAverage();
+            var load = MachineLoad.OneMinute();
             var empty = FrameBenchProcess.Run(game, display.Name, paced.Append("--bench-empty"), TimeSpan.FromMinutes(3));
             var traceFile = Path.Combine(Path.GetTempPath(), $"pipwhirl-paced-{Environment.ProcessId}-{run}.tsv");
             var figures = FrameBenchProcess.Run(game, display.Name, gameArgs, TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["PIPWHIRL_FRAME_TRACE"] = traceFile });
@@ -69,7 +69,7 @@ internal static class PacedBench
             }
         }
         ratios.Sort();
-        Console.WriteLine(string.Create(inv, $"longest frame against the empty window's: median {ratios[ratios.Count / 2]:0.00} x, {string.Join(", ", ratios.Select(r => r.ToString("0.00", inv)))}; load now {LoadAverage()}"));
+        Console.WriteLine(string.Create(inv, $"longest frame against the empty window's: median {ratios[ratios.Count / 2]:0.00} x, {string.Join(", ", ratios.Select(r => r.ToString("0.00", inv)))}; load now {MachineLoad.OneMinute()}"));
         return 0;
     }
 
@@ -98,29 +98,5 @@ internal static class PacedBench
     {
         var sorted = values.Order().ToArray();
         return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
-    }
-
-    private static string PositionsFolder() =>
-        Path.Combine(Path.GetDirectoryName(FrameBenchProcess.GameDll())!, "..", "..", "..", "..", "..", "tools", "Pipwhirl.Bench", "positions");
-
-    private static string LoadAverage()
-    {
-        try
-        {
-            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
-    }
-
-    private static bool TrySize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.ToLowerInvariant().Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width) && width > 0
-            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height) && height > 0;
     }
 }
