@@ -1,6 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pipwhirl.Platform.Scenes;
 
 /// <summary>Something attached to a <see cref="GameObject"/>: a picture, a button, a script.</summary>
+/// <remarks>
+/// The engine reads every component type's fields (to copy a template) and its own <c>Update</c>, by reflection;
+/// this keeps them in every derived type when the game is compiled to native code and trimmed.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+    | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     public GameObject gameObject { get; internal set; } = null!;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Reflection;
 
@@ -62,7 +63,8 @@ public sealed partial class Engine
     private static readonly Dictionary<Type, FieldInfo[]> sceneFields = new();
 
     /// <summary>The fields of a component type that may point at scene objects, found once per type.</summary>
-    private static FieldInfo[] SceneFieldsOf(Type componentType)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base of a component is a component, whose fields the Component class keeps.")]
+    private static FieldInfo[] SceneFieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type componentType)
     {
         lock (sceneFields)
         {
@@ -101,13 +103,17 @@ public sealed partial class Engine
                     field.SetValue(component, copy);
                     break;
                 case IList list when value.GetType().IsGenericType && IsSceneType(value.GetType().GetGenericArguments()[0]):
-                    var newList = (IList)Activator.CreateInstance(value.GetType())!;
+                    var newList = NewListLike(list);
                     foreach (var item in list) newList.Add(remap(item));
                     field.SetValue(component, newList);
                     break;
             }
         }
     }
+
+    /// <summary>An empty list of the same type as <paramref name="list"/>, a List of a scene type made by its component.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list was made with its default constructor by the component that holds it, so that constructor is kept.")]
+    private static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType())!;
 
     private static bool IsSceneType(Type? t) =>
         t != null && (t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
@@ -299,7 +300,7 @@ public sealed partial class Engine
         if (!building && behaviour.gameObject.activeInHierarchy && !copying) AwakePending();
     }
 
-    private static bool HasOwnUpdate(Type type)
+    private static bool HasOwnUpdate([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         lock (hasUpdate)
         {
