@@ -131,7 +131,7 @@ internal sealed class PictureSurface : IDisposable
             rows[n++] = Math.Clamp(parts[p].Y0, area.Y0, area.Y1);
             rows[n++] = Math.Clamp(parts[p].Y1, area.Y0, area.Y1);
         }
-        Array.Sort(rows, 0, n);
+        SortAscending(rows, n);
         for (var r = 0; r + 1 < n; r++)
         {
             var (y0, y1) = (rows[r], rows[r + 1]);
@@ -209,4 +209,19 @@ internal sealed class PictureSurface : IDisposable
     // Raylib-cs declares rlBlitFramebuffer without its arguments.
     [DllImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcX1, int srcY1, int dstX, int dstY, int dstX1, int dstY1, int bufferMask);
+
+    /// <summary>
+    /// The first <paramref name="n"/> values in ascending order, by insertion: there are only a few, and the
+    /// library's sort takes a comparer object of its own each time in the native build.
+    /// </summary>
+    private static void SortAscending(int[] values, int n)
+    {
+        for (var i = 1; i < n; i++)
+        {
+            var v = values[i];
+            var j = i - 1;
+            for (; j >= 0 && values[j] > v; j--) values[j + 1] = values[j];
+            values[j + 1] = v;
+        }
+    }
 }
