@@ -51,7 +51,7 @@ internal static class FrameBench
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"setup: screen {options.Screen ?? (options.PositionFile != null ? "match" : "menu")}{(options.AutoRoll ? ", auto-play" : "")}, window {options.Width}x{options.Height}, {options.Frames} frames after {options.Warmup} warm-up, " +
-                          $"median of {options.Runs} runs, display {display.Name}{(options.OwnDisplay ? " (Xvfb)" : "")}, multisample {(options.Multisample ? "4x" : "off")}");
+                          $"median of {options.Runs} runs, display {display.Name}{(options.OwnDisplay ? " (Xvfb)" : "")}, multisample {(options.Multisample ? "4x" : "off")}, {FrameBenchProcess.Describe(game)}");
         var medians = new Dictionary<string, Dictionary<string, double>>();
         foreach (var (mode, runs) in results)
         {

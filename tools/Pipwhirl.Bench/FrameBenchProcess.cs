@@ -16,8 +16,8 @@ internal static class FrameBenchProcess
         try
         {
             var output = Path.Combine(folder, "figures.txt");
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { game, "--data-dir", Path.Combine(folder, "data"), "--bench-out", output }) start.ArgumentList.Add(a);
+            var start = StartOf(game);
+            foreach (var a in new[] { "--data-dir", Path.Combine(folder, "data"), "--bench-out", output }) start.ArgumentList.Add(a);
             foreach (var a in gameArgs) start.ArgumentList.Add(a);
             start.Environment["DISPLAY"] = display;
             foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
@@ -60,10 +60,29 @@ internal static class FrameBenchProcess
         return figures;
     }
 
-    /// <summary>The game to measure, or false with the reason on standard error when it is not built.</summary>
+    /// <summary>Which build of the game is measured, for the setup line.</summary>
+    public static string Describe(string game) =>
+        game.EndsWith(".dll", StringComparison.Ordinal) ? $"game {Path.GetFileName(game)} (framework-dependent)" : "game native";
+
+    /// <summary>How the game is started: a .dll through dotnet, a native build as it is.</summary>
+    public static ProcessStartInfo StartOf(string game)
+    {
+        var native = !game.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(native ? game : "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!native) start.ArgumentList.Add(game);
+        return start;
+    }
+
+    /// <summary>
+    /// The game to measure, or false with the reason on standard error when it is not built: the one a player
+    /// starts, which for a Release build is the native game beside the assembly; <c>PIPWHIRL_BENCH_GAME</c> names
+    /// another (the framework-dependent <c>Pipwhirl.dll</c>, say, to compare the two).
+    /// </summary>
     public static bool TryFindGame(out string game)
     {
-        game = GameDll();
+        var native = Path.Combine(Path.GetDirectoryName(GameDll())!, "native-game", "Pipwhirl");
+        game = Environment.GetEnvironmentVariable("PIPWHIRL_BENCH_GAME") is { Length: > 0 } chosen ? Path.GetFullPath(chosen)
+            : File.Exists(native) ? native : GameDll();
         if (File.Exists(game)) return true;
         Console.Error.WriteLine($"The game is not built at {game}; run dotnet build first.");
         return false;

@@ -75,7 +75,7 @@ internal static partial class FrameBenchTable
         if (simulated == null) return 1;
         var bare = BarePlayoutRate();
 
-        Console.WriteLine($"setup: window {o.Width}x{o.Height}, display {display.Name}{(o.OwnDisplay ? " (Xvfb)" : "")}, {Environment.ProcessorCount} cores; " +
+        Console.WriteLine($"setup: window {o.Width}x{o.Height}, display {display.Name}{(o.OwnDisplay ? " (Xvfb)" : "")}, {Environment.ProcessorCount} cores; {FrameBenchProcess.Describe(game)}; " +
                           $"unpaced: {o.Frames} frames after {o.Warmup} warm-up, median of {o.Runs} runs; paced: {o.PacedSeconds} s at 60 Hz, one run; " +
                           $"match: {Path.GetFileName(o.Position)} seed 1 auto-roll, store on file; multisample 4x unless said");
         var table = new FrameBenchTableWriter();
@@ -148,8 +148,8 @@ internal static partial class FrameBenchTable
 
     private static (double Scene, double Bare, int WarmMatches, double Warm)? Simulate(string game, int matches)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { game, "simulate", "--matches", matches.ToString(CultureInfo.InvariantCulture), "--seats", "4", "--pieces", "4", "--seed", "1" })
+        var start = FrameBenchProcess.StartOf(game);
+        foreach (var a in new[] { "simulate", "--matches", matches.ToString(CultureInfo.InvariantCulture), "--seats", "4", "--pieces", "4", "--seed", "1" })
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

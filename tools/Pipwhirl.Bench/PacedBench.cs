@@ -48,7 +48,7 @@ internal static class PacedBench
             ? paced.Concat(["--position", Path.GetFullPath(Path.Combine(FrameBenchTableOptions.PositionsFolder(), "midgame.txt")), "--auto-roll", "--seed", "1", "--bench-store-file"]).ToList()
             : paced;
         using var display = ownDisplay ? BenchDisplay.StartXvfb() : BenchDisplay.Current();
-        Console.WriteLine($"setup: {screen} and the empty window, {seconds} s each at 60 Hz, {runs} runs in turn, window {width}x{height}, display {display.Name}, {Environment.ProcessorCount} cores");
+        Console.WriteLine($"setup: {screen} and the empty window, {seconds} s each at 60 Hz, {runs} runs in turn, window {width}x{height}, display {display.Name}, {Environment.ProcessorCount} cores, {FrameBenchProcess.Describe(game)}");
         var ratios = new List<double>();
         for (var run = 1; run <= runs; run++)
         {

@@ -63,8 +63,11 @@ public sealed class GameRun : IDisposable
         Tools.Run(fixture.Xdotool!, display.Name, "mousemove", "0", "0");
         var data = Directory.CreateTempSubdirectory("pipwhirl-window-data-").FullName;
         prepare(data);
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(dll ?? GameBuild.Dll);
+        var game = dll ?? GameBuild.Dll;
+        // A native build of the game is started as it is; an assembly through dotnet.
+        var native = !game.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(native ? game : "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!native) start.ArgumentList.Add(game);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(data);
         foreach (var a in args) start.ArgumentList.Add(a);
