@@ -16,11 +16,6 @@ public sealed class TweenRunner
 
     private const int SpareEntryLists = 16;
 
-    /// <summary>Tweens that sequences kept to themselves and handed back: a move takes about a dozen.</summary>
-    private readonly Stack<TransformTween> spareTweens = new();
-
-    private const int SpareTweens = 256;
-
     internal TweenRunner(Engine engine) => this.engine = engine;
 
     public int PlayingCount => playing.Count;
@@ -143,29 +138,14 @@ public sealed class TweenRunner
     }
 
     /// <summary>
-    /// Makes ready, while a scene sets up, the tweens and lists of steps that sequences keeping their tweens
-    /// to themselves will take: otherwise the first long moves of a match would make them, on the frames they play.
+    /// Makes ready, while a scene sets up, the lists of steps that long timelines will take: otherwise the first
+    /// long moves of a match would make them, on the frames they play. A sequence's own tweens live in its steps,
+    /// so <paramref name="tweens"/>, the count of them a scene expects at once, needs nothing more made.
     /// </summary>
     public void Reserve(int tweens, int entryLists)
     {
-        for (var i = spareTweens.Count; i < Math.Min(tweens, SpareTweens); i++)
-            spareTweens.Push(new TransformTween());
         for (var i = spareEntries.Count; i < Math.Min(entryLists, SpareEntryLists); i++)
             spareEntries.Push(new Sequence.Entry[EntryListCapacity]);
-    }
-
-    internal TransformTween LendTween(Transform transform, TransformProperty property, Vector3 end, float duration)
-    {
-        if (!spareTweens.TryPop(out var tween)) return new TransformTween(transform, property, end, duration);
-        tween.Renew(transform, property, end, duration);
-        return tween;
-    }
-
-    internal void TakeBackTween(TransformTween tween)
-    {
-        if (spareTweens.Count >= SpareTweens) return;
-        tween.Forget();
-        spareTweens.Push(tween);
     }
 
     /// <summary>Takes back an array whose first <paramref name="used"/> steps a sequence filled; it keeps nothing they pointed at.</summary>
