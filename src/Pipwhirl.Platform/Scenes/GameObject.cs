@@ -7,9 +7,10 @@ public sealed class GameObject
     private bool isActive = true;
     private bool isDestroyed;
 
-    // activeInHierarchy as last worked out, and the engine's hierarchy stamp it holds for.
+    // activeInHierarchy as last worked out, while known. An object knows it only when its parent does, so an
+    // object that does not know it has nobody below that does.
     private bool activeInHierarchyCache;
-    private int activeInHierarchyStamp = -1;
+    private bool activeInHierarchyKnown;
 
     public GameObject(Engine engine, string name, Transform? parent = null)
     {
@@ -38,6 +39,7 @@ public sealed class GameObject
         {
             if (isDestroyed == value) return;
             isDestroyed = value;
+            ForgetActiveInHierarchy();
             Engine.HierarchyChanged();
         }
     }
@@ -48,26 +50,36 @@ public sealed class GameObject
 
     /// <summary>
     /// Active itself and every parent, none destroyed. Asked of every updating behaviour each frame, it is
-    /// worked out again only after some object's switch, parent or destruction changed.
+    /// worked out again only after the switch, parent or destruction of the object or one above it changed:
+    /// a match turns dice and labels on and off at every roll, which says nothing about the rest of the scene.
     /// </summary>
     public bool activeInHierarchy
     {
         get
         {
-            var stamp = Engine.HierarchyStamp;
-            if (activeInHierarchyStamp == stamp) return activeInHierarchyCache;
+            if (activeInHierarchyKnown) return activeInHierarchyCache;
             var parent = transform.parent;
             var active = isActive && !isDestroyed && (parent == null || parent.gameObject.activeInHierarchy);
             activeInHierarchyCache = active;
-            activeInHierarchyStamp = stamp;
+            activeInHierarchyKnown = true;
             return active;
         }
+    }
+
+    /// <summary>Forgets <see cref="activeInHierarchy"/> here and below, as this object's switch, parent or destruction changed.</summary>
+    internal void ForgetActiveInHierarchy()
+    {
+        if (!activeInHierarchyKnown) return;
+        activeInHierarchyKnown = false;
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].gameObject.ForgetActiveInHierarchy();
     }
 
     public void SetActive(bool value)
     {
         if (isActive == value) return;
         isActive = value;
+        ForgetActiveInHierarchy();
         Engine.HierarchyChanged();
         if (value && activeInHierarchy) Engine.OnActivated(this);
     }
