@@ -324,7 +324,7 @@ public sealed partial class Engine
         // Counted loops: an activation walks the whole subtree, and enumerators through the interfaces would each be allocated.
         var components = t.gameObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { awoken: false } b) toAwake.Add(b);
+            if (components[i].AsBehaviour is { awoken: false } b) toAwake.Add(b);
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) CollectSleeping(children[i]);
     }

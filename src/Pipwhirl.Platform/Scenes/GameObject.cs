@@ -93,10 +93,10 @@ public sealed class GameObject
 
     internal void Attach(Component component)
     {
-        component.gameObject = this;
+        component.AttachedTo(this);
         components.Add(component);
         Engine.TreeChanged();
-        if (component is Behaviour behaviour) Engine.OnBehaviourAdded(behaviour);
+        if (component.AsBehaviour is { } behaviour) Engine.OnBehaviourAdded(behaviour);
     }
 
     public T? GetComponent<T>() where T : class
