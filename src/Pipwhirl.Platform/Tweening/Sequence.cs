@@ -166,7 +166,10 @@ public sealed class Sequence
         Lengthen(start + (tween?.Duration ?? 0));
         // A sequence that has stopped playing keeps no steps: none of them would ever run.
         if (entries == null) return;
-        Place(start) = new Entry(start, tween, callback);
+        ref var e = ref Place(start);
+        e.Start = start;
+        if (tween != null) e.Tween = tween;
+        if (callback != null) e.Callback = callback;
     }
 
     private void AddOwn(double start, Transform transform, TransformProperty property, Vector3 end, float duration, Ease ease)
@@ -174,7 +177,13 @@ public sealed class Sequence
         var length = duration > 0f ? duration : 0f;
         Lengthen(start + length);
         if (entries == null) return;
-        Place(start) = new Entry(start, transform, property, end, length, ease);
+        ref var e = ref Place(start);
+        e.Start = start;
+        e.Moved = transform;
+        e.Property = property;
+        e.End = end;
+        e.Length = length;
+        e.Ease = ease;
     }
 
     // Plain comparisons rather than Math.Max, whose care for NaN and signed zeros costs more than the rest of a step's
@@ -184,7 +193,11 @@ public sealed class Sequence
         if (end > Duration) Duration = end;
     }
 
-    /// <summary>The slot for the next step, which starts at <paramref name="start"/>.</summary>
+    /// <summary>
+    /// The slot for the next step, which starts at <paramref name="start"/>. It is blank (the runner lends arrays
+    /// cleared), so a step sets only its own fields: a struct copied whole would pass each of its references through
+    /// the collector's write barrier.
+    /// </summary>
     private ref Entry Place(double start)
     {
         if (count == entries!.Length) entries = runner.GrowEntries(entries);
@@ -327,38 +340,22 @@ public sealed class Sequence
     /// <summary>
     /// A step of the timeline, held by value so that building a move's many steps allocates none of them: a
     /// callback, a tween made outside, or a tween of the sequence's own held in the step (<see cref="Moved"/>).
+    /// Only the sequence writes its fields, as it places the step and as the step plays.
     /// </summary>
     internal struct Entry
     {
-        public readonly double Start;
-        public readonly Tween? Tween;
-        public readonly Action? Callback;
+        public double Start;
+        public Tween? Tween;
+        public Action? Callback;
 
         /// <summary>The transform the sequence's own tween moves; null for the other steps.</summary>
-        public readonly Transform? Moved;
-        public readonly TransformProperty Property;
-        public readonly Ease Ease;
-        public readonly float Length;
-        public readonly Vector3 End;
+        public Transform? Moved;
+        public TransformProperty Property;
+        public Ease Ease;
+        public float Length;
+        public Vector3 End;
         public Vector3 From;
         public bool Begun;
         public bool Done;
-
-        public Entry(double start, Tween? tween, Action? callback)
-        {
-            Start = start;
-            Tween = tween;
-            Callback = callback;
-        }
-
-        public Entry(double start, Transform moved, TransformProperty property, Vector3 end, float length, Ease ease)
-        {
-            Start = start;
-            Moved = moved;
-            Property = property;
-            End = end;
-            Length = length;
-            Ease = ease;
-        }
     }
 }
