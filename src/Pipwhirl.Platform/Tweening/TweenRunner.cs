@@ -176,7 +176,8 @@ public sealed class TweenRunner
             // steps cover it.
             var tween = unplaced[i];
             if (tween.PlayedIn != null || tween.KilledEarly) continue;
-            next = Math.Min(next, sequenceEndsOnly ? tween.Duration : 0);
+            double due = sequenceEndsOnly ? tween.Duration : 0;
+            if (due < next) next = due;
         }
         for (var i = 0; i < playing.Count; i++)
         {
@@ -184,8 +185,18 @@ public sealed class TweenRunner
             if (!s.IsActive || engine.IsHeld(s.LivesOn)) continue;
             // A sequence made this frame has not started: its first step is the next frame, which
             // may be as long as the whole sequence when only its end matters.
-            if (sequenceEndsOnly) next = Math.Min(next, Math.Max(0, s.Duration - s.Elapsed));
-            else next = Math.Min(next, s.CreatedFrame == engine.frameCount ? 0 : s.NextEventDelay());
+            // Plain comparisons: Math.Min and Math.Max take care of NaN and signed zeros, and no time here is either.
+            double due;
+            if (sequenceEndsOnly)
+            {
+                due = s.Duration - s.Elapsed;
+                if (!(due > 0)) due = 0;
+            }
+            else
+            {
+                due = s.CreatedFrame == engine.frameCount ? 0 : s.NextEventDelay();
+            }
+            if (due < next) next = due;
         }
         return next;
     }
