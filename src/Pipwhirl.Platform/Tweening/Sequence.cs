@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pipwhirl.Platform.Scenes;
 
 namespace Pipwhirl.Platform.Tweening;
@@ -315,8 +316,9 @@ public sealed class Sequence
             e.Begun = true;
             e.From = TransformTween.Read(moved, e.Property);
         }
-        var fraction = Fraction(elapsed - e.Start, e.Length, ref e.Done);
-        var eased = Easing.Evaluate(e.Ease, (float)fraction);
+        var fraction = (float)Fraction(elapsed - e.Start, e.Length, ref e.Done);
+        // A board's steps are linear: their easing, the fraction within 0 to 1, is worked out here without a call.
+        var eased = e.Ease == Ease.Linear ? (fraction <= 0f ? 0f : fraction >= 1f ? 1f : fraction) : Easing.Evaluate(e.Ease, fraction);
         // Unclamped, so back-out can overshoot the end.
         TransformTween.Write(moved, e.Property, e.Done ? e.End : e.From + (e.End - e.From) * eased);
     }
@@ -325,6 +327,7 @@ public sealed class Sequence
     /// How far a tween of <paramref name="length"/> seconds has gone after <paramref name="sinceStart"/>; at its end it
     /// is done. Times are sums of frame durations: what is within rounding of a tween's ends snaps to them.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double Fraction(double sinceStart, double length, ref bool done)
     {
         var fraction = length <= 0 ? 1.0 : sinceStart / length;
