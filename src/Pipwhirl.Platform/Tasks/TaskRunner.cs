@@ -203,7 +203,7 @@ public sealed class TaskRunner
         {
             Owner = null!;
             Handle = null!;
-            Array.Clear(routines, 0, depth);
+            routines.AsSpan(0, depth).Clear();
             depth = 0;
         }
 

@@ -151,7 +151,8 @@ public sealed class TweenRunner
     /// <summary>Takes back an array whose first <paramref name="used"/> steps a sequence filled; it keeps nothing they pointed at.</summary>
     internal void TakeBackEntries(Sequence.Entry[] array, int used)
     {
-        Array.Clear(array, 0, used);
+        // Cleared as a span of the step type: the untyped Array.Clear checks the array's kind first.
+        array.AsSpan(0, used).Clear();
         if (spareEntries.Count < SpareEntryLists) spareEntries.Push(array);
     }
 
