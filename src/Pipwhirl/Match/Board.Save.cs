@@ -47,7 +47,8 @@ public partial class Board
             {
                 var at = s * stride + j;
                 var location = entries[at];
-                if (known && saved[at] == location) continue;
+                // Compared field by field: the record's generated equality goes through a comparer for each field.
+                if (known && saved[at].IsSameCell(location) && saved[at].arrivalOrder == location.arrivalOrder) continue;
                 SavedMatch.WritePiece(store, keys, s, j, location, known ? saved[at] : null);
                 saved[at] = location;
             }
