@@ -199,6 +199,7 @@ public sealed class Sequence
     /// cleared), so a step sets only its own fields: a struct copied whole would pass each of its references through
     /// the collector's write barrier.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref Entry Place(double start)
     {
         if (count == entries!.Length) entries = runner.GrowEntries(entries);
