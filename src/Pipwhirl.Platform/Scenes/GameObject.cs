@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pipwhirl.Platform.Scenes;
 
 /// <summary>An object of a scene: a name, a tag, an active switch, a transform and components.</summary>
@@ -75,9 +77,19 @@ public sealed class GameObject
         for (var i = 0; i < children.Count; i++) children[i].gameObject.ForgetActiveInHierarchy();
     }
 
+    /// <summary>
+    /// Turns the object on or off. A switch set as it stands changes nothing and is checked where it is asked:
+    /// a match sets its seats' glows and labels at every roll, most of them as they already are.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetActive(bool value)
     {
-        if (isActive == value) return;
+        if (isActive != value) Switch(value);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Switch(bool value)
+    {
         isActive = value;
         ForgetActiveInHierarchy();
         Engine.HierarchyChanged();
