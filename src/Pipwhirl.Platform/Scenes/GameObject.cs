@@ -57,15 +57,18 @@ public sealed class GameObject
     /// </summary>
     public bool activeInHierarchy
     {
-        get
-        {
-            if (activeInHierarchyKnown) return activeInHierarchyCache;
-            var parent = transform.parent;
-            var active = isActive && !isDestroyed && (parent == null || parent.gameObject.activeInHierarchy);
-            activeInHierarchyCache = active;
-            activeInHierarchyKnown = true;
-            return active;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => activeInHierarchyKnown ? activeInHierarchyCache : WorkOutActiveInHierarchy();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool WorkOutActiveInHierarchy()
+    {
+        var parent = transform.parent;
+        var active = isActive && !isDestroyed && (parent == null || parent.gameObject.activeInHierarchy);
+        activeInHierarchyCache = active;
+        activeInHierarchyKnown = true;
+        return active;
     }
 
     /// <summary>Forgets <see cref="activeInHierarchy"/> here and below, as this object's switch, parent or destruction changed.</summary>
