@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pipwhirl.Platform.Scenes;
 
 namespace Pipwhirl.Platform.Tweening;
@@ -28,6 +29,7 @@ public sealed class TransformTween : Tween
         // Unclamped, so back-out can overshoot the end.
         Write(transform, property, finished ? end : start + (end - start) * eased);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector3 Read(Transform transform, TransformProperty property) => property switch
     {
         TransformProperty.Position => transform.position,
@@ -37,6 +39,7 @@ public sealed class TransformTween : Tween
         _ => transform.localScale,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void Write(Transform transform, TransformProperty property, Vector3 value)
     {
         switch (property)
