@@ -183,7 +183,7 @@ public sealed partial class Engine
 
     private void StartAndUpdate()
     {
-        AwakePending();
+        if (toAwake.Count > 0) AwakePending();
         StartPending();
         var held = IsSceneHeld;
         try
