@@ -354,11 +354,13 @@ public sealed class Sequence
 
         /// <summary>The transform the sequence's own tween moves; null for the other steps.</summary>
         public Transform? Moved;
-        public TransformProperty Property;
-        public Ease Ease;
         public float Length;
         public Vector3 End;
         public Vector3 From;
+
+        // The one-byte fields last, so that the step fills 64 bytes.
+        public TransformProperty Property;
+        public Ease Ease;
         public bool Begun;
         public bool Done;
     }
