@@ -155,6 +155,7 @@ public sealed class Sequence
         runner.Remove(this);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Add(double start, Tween? tween, Action? callback)
     {
         if (tween != null)
@@ -173,6 +174,7 @@ public sealed class Sequence
         if (callback != null) e.Callback = callback;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddOwn(double start, Transform transform, TransformProperty property, Vector3 end, float duration, Ease ease)
     {
         var length = duration > 0f ? duration : 0f;
