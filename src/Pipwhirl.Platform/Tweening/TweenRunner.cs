@@ -12,7 +12,14 @@ public sealed class TweenRunner
     private bool anyRemoved;
 
     /// <summary>Arrays of steps of sequences that have stopped playing, for the next sequences: a move's timeline is long.</summary>
-    private readonly Stack<Sequence.Entry[]> spareEntries = new();
+    private readonly SpareList[] spareEntries = new SpareList[SpareEntryLists];
+    private int spareEntryCount;
+
+    /// <summary>A spare array of steps; a struct, so that storing one asks no type check of the array, as one of arrays would.</summary>
+    private struct SpareList
+    {
+        public Sequence.Entry[]? Steps;
+    }
 
     private const int SpareEntryLists = 16;
 
@@ -126,7 +133,16 @@ public sealed class TweenRunner
     /// <summary>Room for a long move's timeline, so that a list lent again never grows in the middle of a match.</summary>
     private const int EntryListCapacity = 48;
 
-    internal Sequence.Entry[] LendEntries() => spareEntries.TryPop(out var list) ? list : new Sequence.Entry[EntryListCapacity];
+    internal Sequence.Entry[] LendEntries()
+    {
+        if (spareEntryCount == 0) return new Sequence.Entry[EntryListCapacity];
+        ref var spare = ref spareEntries[--spareEntryCount];
+        var list = spare.Steps!;
+        spare.Steps = null;
+        return list;
+    }
+
+    private void KeepSpare(Sequence.Entry[] list) => spareEntries[spareEntryCount++].Steps = list;
 
     /// <summary>A larger array holding the steps of <paramref name="full"/>, which goes back to the spares.</summary>
     internal Sequence.Entry[] GrowEntries(Sequence.Entry[] full)
@@ -144,8 +160,7 @@ public sealed class TweenRunner
     /// </summary>
     public void Reserve(int tweens, int entryLists)
     {
-        for (var i = spareEntries.Count; i < Math.Min(entryLists, SpareEntryLists); i++)
-            spareEntries.Push(new Sequence.Entry[EntryListCapacity]);
+        while (spareEntryCount < Math.Min(entryLists, SpareEntryLists)) KeepSpare(new Sequence.Entry[EntryListCapacity]);
     }
 
     /// <summary>Takes back an array whose first <paramref name="used"/> steps a sequence filled; it keeps nothing they pointed at.</summary>
@@ -153,7 +168,7 @@ public sealed class TweenRunner
     {
         // Cleared as a span of the step type: the untyped Array.Clear checks the array's kind first.
         array.AsSpan(0, used).Clear();
-        if (spareEntries.Count < SpareEntryLists) spareEntries.Push(array);
+        if (spareEntryCount < SpareEntryLists) KeepSpare(array);
     }
 
     /// <summary>
