@@ -129,7 +129,7 @@ public sealed partial class Engine
         StartAndUpdate();
         Tweens.Advance(dt);
         Tasks.Advance();
-        FlushDestroyed();
+        if (toDestroy.Count > 0) FlushDestroyed();
         Input.EndFrame();
         keys?.EndFrame();
         Store.Commit();
