@@ -13,6 +13,18 @@ public abstract class Component
 {
     public GameObject gameObject { get; internal set; } = null!;
 
+    /// <summary>
+    /// This component as a behaviour, or null: set as it is attached, so that walks of a subtree (an activation,
+    /// a destruction) ask no type test of each component.
+    /// </summary>
+    internal Behaviour? AsBehaviour { get; private set; }
+
+    internal void AttachedTo(GameObject owner)
+    {
+        gameObject = owner;
+        AsBehaviour = this as Behaviour;
+    }
+
     public Transform transform => gameObject.transform;
 
     public Engine Engine => gameObject.Engine;

@@ -129,7 +129,7 @@ public sealed partial class Engine
         StartAndUpdate();
         Tweens.Advance(dt);
         Tasks.Advance();
-        FlushDestroyed();
+        if (toDestroy.Count > 0) FlushDestroyed();
         Input.EndFrame();
         keys?.EndFrame();
         Store.Commit();
@@ -183,7 +183,7 @@ public sealed partial class Engine
 
     private void StartAndUpdate()
     {
-        AwakePending();
+        if (toAwake.Count > 0) AwakePending();
         StartPending();
         var held = IsSceneHeld;
         try
@@ -324,7 +324,7 @@ public sealed partial class Engine
         // Counted loops: an activation walks the whole subtree, and enumerators through the interfaces would each be allocated.
         var components = t.gameObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { awoken: false } b) toAwake.Add(b);
+            if (components[i].AsBehaviour is { awoken: false } b) toAwake.Add(b);
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) CollectSleeping(children[i]);
     }

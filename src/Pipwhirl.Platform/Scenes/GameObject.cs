@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pipwhirl.Platform.Scenes;
 
 /// <summary>An object of a scene: a name, a tag, an active switch, a transform and components.</summary>
@@ -7,9 +9,10 @@ public sealed class GameObject
     private bool isActive = true;
     private bool isDestroyed;
 
-    // activeInHierarchy as last worked out, and the engine's hierarchy stamp it holds for.
+    // activeInHierarchy as last worked out, while known. An object knows it only when its parent does, so an
+    // object that does not know it has nobody below that does.
     private bool activeInHierarchyCache;
-    private int activeInHierarchyStamp = -1;
+    private bool activeInHierarchyKnown;
 
     public GameObject(Engine engine, string name, Transform? parent = null)
     {
@@ -38,6 +41,7 @@ public sealed class GameObject
         {
             if (isDestroyed == value) return;
             isDestroyed = value;
+            ForgetActiveInHierarchy();
             Engine.HierarchyChanged();
         }
     }
@@ -48,26 +52,49 @@ public sealed class GameObject
 
     /// <summary>
     /// Active itself and every parent, none destroyed. Asked of every updating behaviour each frame, it is
-    /// worked out again only after some object's switch, parent or destruction changed.
+    /// worked out again only after the switch, parent or destruction of the object or one above it changed:
+    /// a match turns dice and labels on and off at every roll, which says nothing about the rest of the scene.
     /// </summary>
     public bool activeInHierarchy
     {
-        get
-        {
-            var stamp = Engine.HierarchyStamp;
-            if (activeInHierarchyStamp == stamp) return activeInHierarchyCache;
-            var parent = transform.parent;
-            var active = isActive && !isDestroyed && (parent == null || parent.gameObject.activeInHierarchy);
-            activeInHierarchyCache = active;
-            activeInHierarchyStamp = stamp;
-            return active;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => activeInHierarchyKnown ? activeInHierarchyCache : WorkOutActiveInHierarchy();
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool WorkOutActiveInHierarchy()
+    {
+        var parent = transform.parent;
+        var active = isActive && !isDestroyed && (parent == null || parent.gameObject.activeInHierarchy);
+        activeInHierarchyCache = active;
+        activeInHierarchyKnown = true;
+        return active;
+    }
+
+    /// <summary>Forgets <see cref="activeInHierarchy"/> here and below, as this object's switch, parent or destruction changed.</summary>
+    internal void ForgetActiveInHierarchy()
+    {
+        if (!activeInHierarchyKnown) return;
+        activeInHierarchyKnown = false;
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].gameObject.ForgetActiveInHierarchy();
+    }
+
+    /// <summary>
+    /// Turns the object on or off. A switch set as it stands changes nothing and is checked where it is asked:
+    /// a match sets its seats' glows and labels at every roll, most of them as they already are.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetActive(bool value)
     {
-        if (isActive == value) return;
+        if (isActive != value) Switch(value);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Switch(bool value)
+    {
         isActive = value;
+        ForgetActiveInHierarchy();
         Engine.HierarchyChanged();
         if (value && activeInHierarchy) Engine.OnActivated(this);
     }
@@ -81,10 +108,10 @@ public sealed class GameObject
 
     internal void Attach(Component component)
     {
-        component.gameObject = this;
+        component.AttachedTo(this);
         components.Add(component);
         Engine.TreeChanged();
-        if (component is Behaviour behaviour) Engine.OnBehaviourAdded(behaviour);
+        if (component.AsBehaviour is { } behaviour) Engine.OnBehaviourAdded(behaviour);
     }
 
     public T? GetComponent<T>() where T : class

@@ -28,7 +28,8 @@ public sealed class InputState
     internal InputField? FocusedField { get; set; }
     internal Button? HoveredButton { get; set; }
 
-    internal IReadOnlyList<InputEvent> Events => current;
+    /// <summary>The frame's events, as the list itself: the engine walks it every frame, and through the interface each step would be a dispatch.</summary>
+    internal List<InputEvent> Events => current;
 
     public void PointerMove(Vector2 canvasPosition) => queued.Add(new InputEvent(InputEventKind.Move, canvasPosition, '\0'));
 
@@ -52,7 +53,9 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        current.Clear();
+        if (current.Count > 0) current.Clear();
+        // Most frames bring no input, and a simulation's never do.
+        if (queued.Count == 0) return;
         current.AddRange(queued);
         queued.Clear();
         foreach (var e in current)

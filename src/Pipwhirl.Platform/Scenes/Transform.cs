@@ -114,6 +114,7 @@ public sealed class Transform
         if (parent != null) parent.children.Remove(this);
         else gameObject.Engine.RemoveRoot(gameObject);
         parent = newParent;
+        gameObject.ForgetActiveInHierarchy();
         gameObject.Engine.HierarchyChanged();
         if (newParent != null) newParent.children.Add(this);
         else gameObject.Engine.AddRoot(gameObject);

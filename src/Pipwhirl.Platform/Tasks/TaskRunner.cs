@@ -107,7 +107,11 @@ public sealed class TaskRunner
         {
             var t = tasks[i];
             // 0 means the next frame: a task never resumes in the frame that made it wait.
-            if (t.Handle.IsRunning && !engine.IsHeld(t.Owner.gameObject)) next = Math.Min(next, Math.Max(0, t.WakeTime - engine.time));
+            if (!t.Handle.IsRunning || engine.IsHeld(t.Owner.gameObject)) continue;
+            // Plain comparisons: Math.Min and Math.Max take care of NaN and signed zeros, and no wake time is either.
+            var delay = t.WakeTime - engine.time;
+            if (!(delay > 0)) delay = 0;
+            if (delay < next) next = delay;
         }
         return next;
     }
@@ -142,7 +146,7 @@ public sealed class TaskRunner
         t.WakeTime = engine.time;
         while (t.Handle.IsRunning)
         {
-            var top = t.Stack.Peek();
+            var top = t.Top;
             bool more;
             try
             {
@@ -156,8 +160,7 @@ public sealed class TaskRunner
             if (!t.Handle.IsRunning) return;
             if (!more)
             {
-                t.Stack.Pop();
-                if (t.Stack.Count == 0) t.Handle.IsRunning = false;
+                if (t.Pop() == 0) t.Handle.IsRunning = false;
                 continue;
             }
             switch (top.Current)
@@ -166,7 +169,7 @@ public sealed class TaskRunner
                     t.WakeTime = engine.time + wait.Seconds;
                     return;
                 case IEnumerator nested:
-                    t.Stack.Push(nested);
+                    t.Push(nested);
                     continue;
                 default:
                     return;
@@ -177,12 +180,20 @@ public sealed class TaskRunner
     /// <summary>A running task's record; the runner alone holds it, so it is used again once the task has ended.</summary>
     private sealed class Running
     {
+        /// <summary>
+        /// The routines under way, the innermost last: an array of a struct rather than a stack of the interface,
+        /// whose every store the native build checks against the array's element type.
+        /// </summary>
+        private Routine[] routines = new Routine[4];
+
+        private int depth;
+
         public void Begin(Behaviour owner, IEnumerator routine, TaskHandle handle)
         {
             Owner = owner;
             Handle = handle;
             handle.InRunner = true;
-            Stack.Push(routine);
+            Push(routine);
             ResumeFrame = 0;
             WakeTime = 0;
         }
@@ -192,13 +203,33 @@ public sealed class TaskRunner
         {
             Owner = null!;
             Handle = null!;
-            Stack.Clear();
+            routines.AsSpan(0, depth).Clear();
+            depth = 0;
+        }
+
+        public IEnumerator Top => routines[depth - 1].Enumerator;
+
+        public void Push(IEnumerator routine)
+        {
+            if (depth == routines.Length) Array.Resize(ref routines, depth * 2);
+            routines[depth++].Enumerator = routine;
+        }
+
+        /// <summary>Drops the innermost routine; returns how many are left.</summary>
+        public int Pop()
+        {
+            routines[--depth].Enumerator = null!;
+            return depth;
         }
 
         public Behaviour Owner { get; private set; } = null!;
         public TaskHandle Handle { get; private set; } = null!;
-        public Stack<IEnumerator> Stack { get; } = new();
         public long ResumeFrame { get; set; }
         public double WakeTime { get; set; }
+
+        private struct Routine
+        {
+            public IEnumerator Enumerator;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pipwhirl.Platform.Scenes;
 
 namespace Pipwhirl.Platform.Tweening;
@@ -98,20 +99,18 @@ public sealed class Sequence
 
     public Sequence Insert(double atTime, Tween tween)
     {
-        Add(Math.Max(0, atTime), tween, null);
+        Add(atTime > 0 ? atTime : 0, tween, null);
         return this;
     }
 
     /// <summary>
     /// Inserts a tween of one of <paramref name="transform"/>'s vectors, as <c>Insert(atTime, transform.DOScale(...).SetEase(ease))</c>
-    /// would, but the tween is the sequence's own: nobody else holds it, so it is taken from those of sequences
-    /// that have stopped playing and handed back when this one stops. A move queues dozens of them.
+    /// would, but the tween is the sequence's own: nobody else holds it, so it lives in the step itself rather
+    /// than as an object of its own. A move queues dozens of them, and plays each through no virtual call.
     /// </summary>
     public Sequence Insert(double atTime, Transform transform, TransformProperty property, Vector3 end, float duration, Ease ease)
     {
-        var tween = runner.LendTween(transform, property, end, duration);
-        tween.SetEase(ease);
-        Add(Math.Max(0, atTime), tween, null, kept: true);
+        AddOwn(atTime > 0 ? atTime : 0, transform, property, end, duration, ease);
         return this;
     }
 
@@ -119,16 +118,14 @@ public sealed class Sequence
     public Sequence Append(Transform transform, TransformProperty property, Vector3 end, float duration, Ease ease)
     {
         var start = Duration;
-        var tween = runner.LendTween(transform, property, end, duration);
-        tween.SetEase(ease);
-        Add(start, tween, null, kept: true);
+        AddOwn(start, transform, property, end, duration, ease);
         lastAppendedStart = start;
         return this;
     }
 
     public Sequence AppendInterval(double seconds)
     {
-        Duration += Math.Max(0, seconds);
+        if (seconds > 0) Duration += seconds;
         return this;
     }
 
@@ -140,7 +137,7 @@ public sealed class Sequence
 
     public Sequence InsertCallback(double atTime, Action callback)
     {
-        Add(Math.Max(0, atTime), null, callback);
+        Add(atTime > 0 ? atTime : 0, null, callback);
         return this;
     }
 
@@ -158,26 +155,58 @@ public sealed class Sequence
         runner.Remove(this);
     }
 
-    private void Add(double start, Tween? tween, Action? callback, bool kept = false)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Add(double start, Tween? tween, Action? callback)
     {
         if (tween != null)
         {
-            if (!kept) heldOthersTweens = true;
+            heldOthersTweens = true;
             if (tween.Solo != null && tween.Solo != this) tween.Solo.Kill();
             tween.Solo = null;
             tween.PlayedIn = this;
         }
-        Duration = Math.Max(Duration, start + (tween?.Duration ?? 0));
+        Lengthen(start + (tween?.Duration ?? 0));
         // A sequence that has stopped playing keeps no steps: none of them would ever run.
-        if (entries == null)
-        {
-            if (kept) runner.TakeBackTween((TransformTween)tween!);
-            return;
-        }
-        if (count == entries.Length) entries = runner.GrowEntries(entries);
+        if (entries == null) return;
+        ref var e = ref Place(start);
+        e.Start = start;
+        if (tween != null) e.Tween = tween;
+        if (callback != null) e.Callback = callback;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddOwn(double start, Transform transform, TransformProperty property, Vector3 end, float duration, Ease ease)
+    {
+        var length = duration > 0f ? duration : 0f;
+        Lengthen(start + length);
+        if (entries == null) return;
+        ref var e = ref Place(start);
+        e.Start = start;
+        e.Moved = transform;
+        e.Property = property;
+        e.End = end;
+        e.Length = length;
+        e.Ease = ease;
+    }
+
+    // Plain comparisons rather than Math.Max, whose care for NaN and signed zeros costs more than the rest of a step's
+    // queueing; no time here is either.
+    private void Lengthen(double end)
+    {
+        if (end > Duration) Duration = end;
+    }
+
+    /// <summary>
+    /// The slot for the next step, which starts at <paramref name="start"/>. It is blank (the runner lends arrays
+    /// cleared), so a step sets only its own fields: a struct copied whole would pass each of its references through
+    /// the collector's write barrier.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Entry Place(double start)
+    {
+        if (count == entries!.Length) entries = runner.GrowEntries(entries);
         if (count > 0 && entries[count - 1].Start > start) sorted = false;
-        entries[count] = new Entry(start, tween, callback, kept);
-        count++;
+        return ref entries[count++];
     }
 
     /// <summary>
@@ -204,8 +233,6 @@ public sealed class Sequence
     internal void ReturnEntries()
     {
         if (entries == null) return;
-        for (var i = 0; i < count; i++)
-            if (entries[i].Kept) runner.TakeBackTween((TransformTween)entries[i].Tween!);
         runner.TakeBackEntries(entries, count);
         entries = null;
         count = 0;
@@ -215,13 +242,15 @@ public sealed class Sequence
     internal double NextEventDelay()
     {
         var next = Duration - elapsed;
-        if (entries == null) return Math.Max(0, next);
-        for (var i = 0; i < count; i++)
+        if (entries != null)
         {
-            ref readonly var e = ref entries[i];
-            if (e.Callback != null && !e.Done && e.Start - elapsed < next) next = e.Start - elapsed;
+            for (var i = 0; i < count; i++)
+            {
+                ref readonly var e = ref entries[i];
+                if (e.Callback != null && !e.Done && e.Start - elapsed < next) next = e.Start - elapsed;
+            }
         }
-        return Math.Max(0, next);
+        return next > 0 ? next : 0;
     }
 
     /// <summary>Moves the timeline on; returns true when it has finished.</summary>
@@ -234,43 +263,39 @@ public sealed class Sequence
             sorted = true;
         }
         elapsed += dt;
-        // A callback may add steps, and a longer timeline may move to a larger array: the loop reads both afresh.
+        // A callback may add steps, and a longer timeline may move to a larger array: the loop reads both afresh,
+        // and holds a step by reference only until something runs that could add to the timeline.
         for (var i = 0; i < count; i++)
         {
-            if (entries[i].Done) continue;
-            if (elapsed + Epsilon < entries[i].Start) break;
-            if (entries[i].Callback is { } callback)
+            ref var e = ref entries[i];
+            if (e.Done) continue;
+            if (elapsed + Epsilon < e.Start) break;
+            if (e.Callback is { } callback)
             {
-                entries[i].Done = true;
+                e.Done = true;
                 callback();
                 if (!IsActive) return true;
                 continue;
             }
-            var tween = entries[i].Tween!;
-            if (tween.TargetGone)
+            if (e.Moved is { } moved)
             {
-                entries[i].Done = true;
+                PlayOwn(ref e, moved);
                 continue;
             }
-            if (!entries[i].Begun)
+            var tween = e.Tween!;
+            if (tween.TargetGone)
             {
-                entries[i].Begun = true;
+                e.Done = true;
+                continue;
+            }
+            if (!e.Begun)
+            {
+                e.Begun = true;
                 tween.Begin();
             }
-            // Held by reference only from here, as nothing runs until the tween's step that could add to the timeline.
-            ref var e = ref entries[i];
-            var fraction = tween.Duration <= 0 ? 1.0 : (elapsed - e.Start) / tween.Duration;
-            // Times are sums of frame durations: snap what is within rounding of a tween's ends.
-            if (fraction >= 1.0 - Epsilon / Math.Max(tween.Duration, Epsilon))
-            {
-                fraction = 1.0;
-                e.Done = true;
-            }
-            else if (fraction < Epsilon / Math.Max(tween.Duration, Epsilon))
-            {
-                fraction = 0.0;
-            }
-            tween.Apply(Easing.Evaluate(tween.Ease, (float)fraction), e.Done);
+            ref var begun = ref entries[i];
+            var fraction = Fraction(elapsed - begun.Start, tween.Duration, ref begun.Done);
+            tween.Apply(Easing.Evaluate(tween.Ease, (float)fraction), begun.Done);
         }
         if (elapsed + Epsilon < Duration) return false;
         for (var i = 0; i < count; i++)
@@ -281,14 +306,63 @@ public sealed class Sequence
         return true;
     }
 
-    /// <summary>A step of the timeline, held by value so that building a move's many steps allocates none of them.</summary>
-    internal struct Entry(double start, Tween? tween, Action? callback, bool kept)
+    /// <summary>A step of the sequence's own tween: as a <see cref="TransformTween"/> plays, without calling out.</summary>
+    private void PlayOwn(ref Entry e, Transform moved)
     {
-        /// <summary>The tween is the sequence's own, to hand back when it stops.</summary>
-        public readonly bool Kept = kept;
-        public readonly double Start = start;
-        public readonly Tween? Tween = tween;
-        public readonly Action? Callback = callback;
+        if (moved.gameObject.IsDestroyed)
+        {
+            e.Done = true;
+            return;
+        }
+        if (!e.Begun)
+        {
+            e.Begun = true;
+            e.From = TransformTween.Read(moved, e.Property);
+        }
+        var fraction = (float)Fraction(elapsed - e.Start, e.Length, ref e.Done);
+        // A board's steps are linear: their easing, the fraction within 0 to 1, is worked out here without a call.
+        var eased = e.Ease == Ease.Linear ? (fraction <= 0f ? 0f : fraction >= 1f ? 1f : fraction) : Easing.Evaluate(e.Ease, fraction);
+        // Unclamped, so back-out can overshoot the end.
+        TransformTween.Write(moved, e.Property, e.Done ? e.End : e.From + (e.End - e.From) * eased);
+    }
+
+    /// <summary>
+    /// How far a tween of <paramref name="length"/> seconds has gone after <paramref name="sinceStart"/>; at its end it
+    /// is done. Times are sums of frame durations: what is within rounding of a tween's ends snaps to them.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Fraction(double sinceStart, double length, ref bool done)
+    {
+        var fraction = length <= 0 ? 1.0 : sinceStart / length;
+        var span = length > Epsilon ? length : Epsilon;
+        if (fraction >= 1.0 - Epsilon / span)
+        {
+            done = true;
+            return 1.0;
+        }
+        return fraction < Epsilon / span ? 0.0 : fraction;
+    }
+
+    /// <summary>
+    /// A step of the timeline, held by value so that building a move's many steps allocates none of them: a
+    /// callback, a tween made outside, or a tween of the sequence's own held in the step (<see cref="Moved"/>).
+    /// Only the sequence writes its fields, as it places the step and as the step plays.
+    /// </summary>
+    internal struct Entry
+    {
+        public double Start;
+        public Tween? Tween;
+        public Action? Callback;
+
+        /// <summary>The transform the sequence's own tween moves; null for the other steps.</summary>
+        public Transform? Moved;
+        public float Length;
+        public Vector3 End;
+        public Vector3 From;
+
+        // The one-byte fields last, so that the step fills 64 bytes.
+        public TransformProperty Property;
+        public Ease Ease;
         public bool Begun;
         public bool Done;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pipwhirl.Platform.Scenes;
 
 namespace Pipwhirl.Platform.Tweening;
@@ -9,9 +10,9 @@ namespace Pipwhirl.Platform.Tweening;
 /// </summary>
 public sealed class TransformTween : Tween
 {
-    private Transform transform;
-    private TransformProperty property;
-    private Vector3 end;
+    private readonly Transform transform;
+    private readonly TransformProperty property;
+    private readonly Vector3 end;
     private Vector3 start;
 
     public TransformTween(Transform transform, TransformProperty property, Vector3 end, float duration)
@@ -22,31 +23,14 @@ public sealed class TransformTween : Tween
         this.end = end;
     }
 
-    /// <summary>A spare tween, made ahead for a sequence that will keep it to itself; it moves nothing until renewed.</summary>
-    internal TransformTween()
-        : base(null, 0) => transform = null!;
+    internal override void Begin() => start = Read(transform, property);
 
-    /// <summary>
-    /// Only a sequence that keeps the tween to itself uses it again (see <see cref="Sequence.Insert(double, Transform, TransformProperty, Vector3, float, Ease)"/>):
-    /// nothing outside holds it, so nothing can kill or read it once it plays for another.
-    /// </summary>
-    internal void Renew(Transform newTransform, TransformProperty newProperty, Vector3 newEnd, float duration)
-    {
-        Renew(newTransform.gameObject, duration);
-        transform = newTransform;
-        property = newProperty;
-        end = newEnd;
-        start = default;
-    }
+    internal override void Apply(float eased, bool finished) =>
+        // Unclamped, so back-out can overshoot the end.
+        Write(transform, property, finished ? end : start + (end - start) * eased);
 
-    /// <summary>Lets go of the transform while the tween waits to be used again, so it keeps no gone scene alive.</summary>
-    internal void Forget()
-    {
-        Renew(null, 0);
-        transform = null!;
-    }
-
-    internal override void Begin() => start = property switch
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector3 Read(Transform transform, TransformProperty property) => property switch
     {
         TransformProperty.Position => transform.position,
         TransformProperty.LocalPosition => transform.localPosition,
@@ -55,10 +39,9 @@ public sealed class TransformTween : Tween
         _ => transform.localScale,
     };
 
-    internal override void Apply(float eased, bool finished)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void Write(Transform transform, TransformProperty property, Vector3 value)
     {
-        // Unclamped, so back-out can overshoot the end.
-        var value = finished ? end : start + (end - start) * eased;
         switch (property)
         {
             case TransformProperty.Position: transform.position = value; break;

@@ -15,9 +15,9 @@ public abstract class Tween
         Duration = Math.Max(0f, duration);
     }
 
-    public GameObject? Target { get; private set; }
+    public GameObject? Target { get; }
 
-    public float Duration { get; private set; }
+    public float Duration { get; }
 
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
@@ -46,18 +46,6 @@ public abstract class Tween
     }
 
     public bool IsActive => (Solo ?? PlayedIn)?.IsActive ?? !KilledEarly;
-
-    /// <summary>As new, for a tween that a sequence kept to itself and that is used again.</summary>
-    protected void Renew(GameObject? target, float duration)
-    {
-        Target = target;
-        Duration = Math.Max(0f, duration);
-        Ease = Ease.OutQuad;
-        PlayedIn = null;
-        Solo = null;
-        MadeInFrame = 0;
-        KilledEarly = false;
-    }
 
     internal bool TargetGone => Target is { IsDestroyed: true };
 

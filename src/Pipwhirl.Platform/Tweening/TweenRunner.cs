@@ -12,14 +12,16 @@ public sealed class TweenRunner
     private bool anyRemoved;
 
     /// <summary>Arrays of steps of sequences that have stopped playing, for the next sequences: a move's timeline is long.</summary>
-    private readonly Stack<Sequence.Entry[]> spareEntries = new();
+    private readonly SpareList[] spareEntries = new SpareList[SpareEntryLists];
+    private int spareEntryCount;
+
+    /// <summary>A spare array of steps; a struct, so that storing one asks no type check of the array, as one of arrays would.</summary>
+    private struct SpareList
+    {
+        public Sequence.Entry[]? Steps;
+    }
 
     private const int SpareEntryLists = 16;
-
-    /// <summary>Tweens that sequences kept to themselves and handed back: a move takes about a dozen.</summary>
-    private readonly Stack<TransformTween> spareTweens = new();
-
-    private const int SpareTweens = 256;
 
     internal TweenRunner(Engine engine) => this.engine = engine;
 
@@ -131,7 +133,16 @@ public sealed class TweenRunner
     /// <summary>Room for a long move's timeline, so that a list lent again never grows in the middle of a match.</summary>
     private const int EntryListCapacity = 48;
 
-    internal Sequence.Entry[] LendEntries() => spareEntries.TryPop(out var list) ? list : new Sequence.Entry[EntryListCapacity];
+    internal Sequence.Entry[] LendEntries()
+    {
+        if (spareEntryCount == 0) return new Sequence.Entry[EntryListCapacity];
+        ref var spare = ref spareEntries[--spareEntryCount];
+        var list = spare.Steps!;
+        spare.Steps = null;
+        return list;
+    }
+
+    private void KeepSpare(Sequence.Entry[] list) => spareEntries[spareEntryCount++].Steps = list;
 
     /// <summary>A larger array holding the steps of <paramref name="full"/>, which goes back to the spares.</summary>
     internal Sequence.Entry[] GrowEntries(Sequence.Entry[] full)
@@ -143,36 +154,21 @@ public sealed class TweenRunner
     }
 
     /// <summary>
-    /// Makes ready, while a scene sets up, the tweens and lists of steps that sequences keeping their tweens
-    /// to themselves will take: otherwise the first long moves of a match would make them, on the frames they play.
+    /// Makes ready, while a scene sets up, the lists of steps that long timelines will take: otherwise the first
+    /// long moves of a match would make them, on the frames they play. A sequence's own tweens live in its steps,
+    /// so <paramref name="tweens"/>, the count of them a scene expects at once, needs nothing more made.
     /// </summary>
     public void Reserve(int tweens, int entryLists)
     {
-        for (var i = spareTweens.Count; i < Math.Min(tweens, SpareTweens); i++)
-            spareTweens.Push(new TransformTween());
-        for (var i = spareEntries.Count; i < Math.Min(entryLists, SpareEntryLists); i++)
-            spareEntries.Push(new Sequence.Entry[EntryListCapacity]);
-    }
-
-    internal TransformTween LendTween(Transform transform, TransformProperty property, Vector3 end, float duration)
-    {
-        if (!spareTweens.TryPop(out var tween)) return new TransformTween(transform, property, end, duration);
-        tween.Renew(transform, property, end, duration);
-        return tween;
-    }
-
-    internal void TakeBackTween(TransformTween tween)
-    {
-        if (spareTweens.Count >= SpareTweens) return;
-        tween.Forget();
-        spareTweens.Push(tween);
+        while (spareEntryCount < Math.Min(entryLists, SpareEntryLists)) KeepSpare(new Sequence.Entry[EntryListCapacity]);
     }
 
     /// <summary>Takes back an array whose first <paramref name="used"/> steps a sequence filled; it keeps nothing they pointed at.</summary>
     internal void TakeBackEntries(Sequence.Entry[] array, int used)
     {
-        Array.Clear(array, 0, used);
-        if (spareEntries.Count < SpareEntryLists) spareEntries.Push(array);
+        // Cleared as a span of the step type: the untyped Array.Clear checks the array's kind first.
+        array.AsSpan(0, used).Clear();
+        if (spareEntryCount < SpareEntryLists) KeepSpare(array);
     }
 
     /// <summary>
@@ -196,7 +192,8 @@ public sealed class TweenRunner
             // steps cover it.
             var tween = unplaced[i];
             if (tween.PlayedIn != null || tween.KilledEarly) continue;
-            next = Math.Min(next, sequenceEndsOnly ? tween.Duration : 0);
+            double due = sequenceEndsOnly ? tween.Duration : 0;
+            if (due < next) next = due;
         }
         for (var i = 0; i < playing.Count; i++)
         {
@@ -204,8 +201,18 @@ public sealed class TweenRunner
             if (!s.IsActive || engine.IsHeld(s.LivesOn)) continue;
             // A sequence made this frame has not started: its first step is the next frame, which
             // may be as long as the whole sequence when only its end matters.
-            if (sequenceEndsOnly) next = Math.Min(next, Math.Max(0, s.Duration - s.Elapsed));
-            else next = Math.Min(next, s.CreatedFrame == engine.frameCount ? 0 : s.NextEventDelay());
+            // Plain comparisons: Math.Min and Math.Max take care of NaN and signed zeros, and no time here is either.
+            double due;
+            if (sequenceEndsOnly)
+            {
+                due = s.Duration - s.Elapsed;
+                if (!(due > 0)) due = 0;
+            }
+            else
+            {
+                due = s.CreatedFrame == engine.frameCount ? 0 : s.NextEventDelay();
+            }
+            if (due < next) next = due;
         }
         return next;
     }

@@ -157,12 +157,18 @@ public sealed class Position
     /// Every entry of the grid in one run, seat after seat: entry s × pieces + j is piece j of seat s. The
     /// rules walk the grid many times per roll, and one run spares them the two-index checks.
     /// </summary>
-    public Span<BoardLocation> Entries => EntriesOf(pieceLocations);
+    public Span<BoardLocation> Entries
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => EntriesOf(pieceLocations);
+    }
 
     /// <summary>The entries of one seat's pieces.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Span<BoardLocation> SeatEntries(int seat) => Entries.Slice(seat * numberOfPiecesPerPlayer, numberOfPiecesPerPlayer);
 
     /// <summary>The entries of any grid in one run, as <see cref="Entries"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Span<BoardLocation> EntriesOf(BoardLocation[,] grid) =>
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, BoardLocation>(ref MemoryMarshal.GetArrayDataReference(grid)), grid.Length);
 

@@ -22,9 +22,11 @@ public partial class Board
     public void SaveBoard(string type) => SaveBoard(SavedMatchKeys.For(type));
 
     /// <summary>Writes the board keys of <paramref name="keys"/>; a key whose value is stored already is left alone.</summary>
-    public void SaveBoard(SavedMatchKeys keys)
+    public void SaveBoard(SavedMatchKeys keys) => SaveBoard(keys, Prefs.Store);
+
+    /// <summary>As <see cref="SaveBoard(SavedMatchKeys)"/> into <paramref name="store"/>, the store in use that the controller's save fetched once.</summary>
+    public void SaveBoard(SavedMatchKeys keys, IPreferenceStore store)
     {
-        var store = Prefs.Store;
         var grid = pieceLocations;
         var entries = Position.EntriesOf(grid);
         var known = ReferenceEquals(savedTo, store) && ReferenceEquals(savedKeys, keys) && savedPieces?.Length == entries.Length;
@@ -45,7 +47,8 @@ public partial class Board
             {
                 var at = s * stride + j;
                 var location = entries[at];
-                if (known && saved[at] == location) continue;
+                // Compared field by field: the record's generated equality goes through a comparer for each field.
+                if (known && saved[at].IsSameCell(location) && saved[at].arrivalOrder == location.arrivalOrder) continue;
                 SavedMatch.WritePiece(store, keys, s, j, location, known ? saved[at] : null);
                 saved[at] = location;
             }

@@ -43,8 +43,8 @@ public sealed partial class GameManager
         savedFastForward = fastForwardOpened ? 1 : 0;
         savedTo = store;
         savedUnder = keys;
-        board.SaveBoard(keys);
-        if (!GameConfig.IsSaveValid(gameType)) GameConfig.SetSaveValid(gameType, true);
+        board.SaveBoard(keys, store);
+        if (!GameConfig.IsSaveValid(store, gameType)) GameConfig.SetSaveValid(store, gameType, true);
     }
 
     /// <summary>The next save reads every controller key from the store again.</summary>

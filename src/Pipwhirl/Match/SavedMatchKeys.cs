@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Pipwhirl;
 
@@ -61,6 +62,7 @@ public sealed class SavedMatchKeys
     public static SavedMatchKeys For(string prefix) => byPrefix.GetOrAdd(prefix, static p => new SavedMatchKeys(p));
 
     /// <summary>The key of one part of a piece; seats and pieces outside the board's get a key built on the spot.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public string Piece(int seat, int piece, int part) =>
         seat is >= 0 and < Seats && piece is >= 0 and < PiecesPerSeat
             ? pieceKeys[Slot(seat, piece, part)]

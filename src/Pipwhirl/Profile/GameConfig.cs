@@ -83,9 +83,14 @@ public static partial class GameConfig
     /// <summary>The word that names a game type in store keys and analytics events.</summary>
     public static string GetGameTypeString(GameType gameType) => gameType == GameType.Singleplayer ? "singleplayer" : "multiplayer";
 
-    public static bool IsSaveValid(GameType gameType) => Prefs.GetInt(ValidSaveKey(gameType), 0) == 1;
+    public static bool IsSaveValid(GameType gameType) => IsSaveValid(Prefs.Store, gameType);
 
-    public static void SetSaveValid(GameType gameType, bool value) => Prefs.SetInt(ValidSaveKey(gameType), value ? 1 : 0);
+    public static void SetSaveValid(GameType gameType, bool value) => SetSaveValid(Prefs.Store, gameType, value);
+
+    /// <summary>As <see cref="IsSaveValid(GameType)"/> in <paramref name="store"/>, the store in use that a roll's save fetched once.</summary>
+    public static bool IsSaveValid(IPreferenceStore store, GameType gameType) => store.GetInt(ValidSaveKey(gameType), 0) == 1;
+
+    public static void SetSaveValid(IPreferenceStore store, GameType gameType, bool value) => store.SetInt(ValidSaveKey(gameType), value ? 1 : 0);
 
     // Asked at every roll's save: the two keys are made once.
     private static readonly string SingleplayerValidSaveKey = GetGameTypeString(GameType.Singleplayer) + ValidSaveSuffix;
