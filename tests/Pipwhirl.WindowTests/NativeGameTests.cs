@@ -12,14 +12,15 @@ namespace Pipwhirl.WindowTests;
 [Collection(WindowCollection.Name)]
 public sealed class NativeGameTests(DisplayFixture display, ITestOutputHelper output)
 {
-    private static readonly Lazy<string> Native = new(BuildNative);
+    private static readonly Lazy<string?> Native = new(BuildNative);
 
-    [Fact]
+    [SkippableFact]
     public void Simulated_matches_come_out_the_same_as_in_the_tested_build()
     {
+        SkipWithoutNativeGame();
         string[] args = ["simulate", "--matches", "40", "--seats", "4", "--pieces", "4", "--seed", "7"];
         var tested = Outcomes(RunToEnd("dotnet", [GameBuild.Dll, .. args]));
-        var native = Outcomes(RunToEnd(Native.Value, args));
+        var native = Outcomes(RunToEnd(Native.Value!, args));
         output.WriteLine(string.Join('\n', native));
         Assert.Contains(tested, line => line.Contains("wins:", StringComparison.Ordinal));
         Assert.Equal(tested, native);
@@ -29,6 +30,7 @@ public sealed class NativeGameTests(DisplayFixture display, ITestOutputHelper ou
     public void A_match_from_a_position_is_played_to_its_end_and_the_game_closes()
     {
         display.SkipWithoutDisplay();
+        SkipWithoutNativeGame();
         var file = Path.Combine(Directory.CreateTempSubdirectory("pipwhirl-native-").FullName, "position.txt");
         File.WriteAllText(file, """
             # the last piece of seat 3 is one cell from home; the die shows 1
@@ -38,7 +40,7 @@ public sealed class NativeGameTests(DisplayFixture display, ITestOutputHelper ou
             die 1
             """);
         // The match's end is seen by a behaviour of its own, which closes the game half a second later.
-        using var game = GameRun.Start(display, Native.Value, "--position", file, "--auto-roll", "--seed", "1", "--bench-matches", "1");
+        using var game = GameRun.Start(display, Native.Value!, "--position", file, "--auto-roll", "--seed", "1", "--bench-matches", "1");
         game.WaitForWindow();
         var exit = game.WaitForExit(TimeSpan.FromSeconds(30));
         output.WriteLine(game.Output);
@@ -49,7 +51,8 @@ public sealed class NativeGameTests(DisplayFixture display, ITestOutputHelper ou
     public void The_window_opens_on_the_menu_and_closes_when_asked()
     {
         display.SkipWithoutDisplay();
-        using var game = GameRun.Start(display, Native.Value);
+        SkipWithoutNativeGame();
+        using var game = GameRun.Start(display, Native.Value!);
         game.WaitForWindow();
         Save(game.Capture(), "native-menu");
         game.RequestClose();
@@ -64,14 +67,22 @@ public sealed class NativeGameTests(DisplayFixture display, ITestOutputHelper ou
             .Where(line => !line.Contains("matches/s", StringComparison.Ordinal))
             .ToArray();
 
-    private static string BuildNative()
+    /// <summary>The native game, or null when this machine has no C compiler to link it (the build then says so).</summary>
+    private static string? BuildNative()
     {
         var project = Path.Combine(GameBuild.RepositoryRoot, "src", "Pipwhirl", "Pipwhirl.csproj");
-        RunToEnd("dotnet", ["build", "-c", "Release", project, "-nologo", "-v:q"], TimeSpan.FromMinutes(10));
+        var printed = RunToEnd("dotnet", ["build", "-c", "Release", project, "-nologo", "-v:m"], TimeSpan.FromMinutes(10));
         var native = Path.Combine(GameBuild.RepositoryRoot, "src", "Pipwhirl", "bin", "Release", "net10.0", "native-game", "Pipwhirl");
-        if (!File.Exists(native)) throw new FileNotFoundException("The Release build made no native game.", native);
-        return native;
+        if (File.Exists(native)) return native;
+        if (printed.Contains(NoLinker, StringComparison.Ordinal)) return null;
+        throw new FileNotFoundException($"The Release build made no native game:\n{printed}", native);
     }
+
+    /// <summary>The start of the build's warning when there is nothing to link the native game with.</summary>
+    private const string NoLinker = "No C compiler (clang or gcc) to link the native game with";
+
+    private static void SkipWithoutNativeGame() =>
+        Skip.If(Native.Value == null, $"No native game: the Release build found no C compiler to link it ({NoLinker}).");
 
     private static string RunToEnd(string program, string[] args, TimeSpan? timeout = null)
     {
