@@ -155,10 +155,9 @@ public sealed class TweenRunner
 
     /// <summary>
     /// Makes ready, while a scene sets up, the lists of steps that long timelines will take: otherwise the first
-    /// long moves of a match would make them, on the frames they play. A sequence's own tweens live in its steps,
-    /// so <paramref name="tweens"/>, the count of them a scene expects at once, needs nothing more made.
+    /// long moves of a match would make them, on the frames they play. A sequence's own tweens live in its steps.
     /// </summary>
-    public void Reserve(int tweens, int entryLists)
+    public void Reserve(int entryLists)
     {
         while (spareEntryCount < Math.Min(entryLists, SpareEntryLists)) KeepSpare(new Sequence.Entry[EntryListCapacity]);
     }

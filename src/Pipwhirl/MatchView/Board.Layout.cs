@@ -59,18 +59,13 @@ public partial class Board : Behaviour
             boardImage.picture = boardImages[boardConfig.colorIndex];
     }
 
-    /// <summary>
-    /// The tweens the longest moves take (a six stepped out of a cell of many, with a capture at its end), and
-    /// lists of steps for the die's and the move's timelines: made with the pieces, not on a move's frame.
-    /// </summary>
-    private const int ReservedTweens = 64;
-
+    /// <summary>Lists of steps for the die's and the move's timelines: made with the pieces, not on a move's frame.</summary>
     private const int ReservedTimelines = 4;
 
     /// <summary>Puts every piece of a new match at home and creates one piece object per piece of every active seat.</summary>
     public void GeneratePieces()
     {
-        Engine.Tweens.Reserve(ReservedTweens, ReservedTimelines);
+        Engine.Tweens.Reserve(ReservedTimelines);
         position.Reset();
         pieces = new GameObject?[maxPlayers, numberOfPiecesPerPlayer];
         pieceControls = new Piece?[maxPlayers, numberOfPiecesPerPlayer];
