@@ -8,6 +8,14 @@ namespace Pipwhirl.Core;
 /// </summary>
 public record struct BoardLocation(CellType cellType, int index, int arrivalOrder)
 {
+    /// <summary>
+    /// The same cell and arrival order, compared as numbers: the record's own equality would go through a comparer
+    /// for each field, and a roll's save compares every piece with the one last saved.
+    /// </summary>
+    public readonly bool Equals(BoardLocation other) => CellKey == other.CellKey && arrivalOrder == other.arrivalOrder;
+
+    public override readonly int GetHashCode() => HashCode.Combine(cellType, index, arrivalOrder);
+
     /// <summary>Whether both name the same cell, whatever their arrival orders.</summary>
     public readonly bool IsSameCell(BoardLocation other) => CellKey == other.CellKey;
 

@@ -47,8 +47,7 @@ public partial class Board
             {
                 var at = s * stride + j;
                 var location = entries[at];
-                // Compared field by field: the record's generated equality goes through a comparer for each field.
-                if (known && saved[at].IsSameCell(location) && saved[at].arrivalOrder == location.arrivalOrder) continue;
+                if (known && saved[at] == location) continue;
                 SavedMatch.WritePiece(store, keys, s, j, location, known ? saved[at] : null);
                 saved[at] = location;
             }
