@@ -80,7 +80,7 @@ internal static partial class FrameBenchTable
             simulations.Add(one.Value);
         }
         simulations.Sort((a, b) => a.Scene.CompareTo(b.Scene));
-        (double Scene, double Bare, int WarmMatches, double Warm)? simulated = simulations[simulations.Count / 2];
+        var simulated = simulations[simulations.Count / 2];
         var bare = BarePlayoutRate();
 
         Console.WriteLine($"setup: window {o.Width}x{o.Height}, display {display.Name}{(o.OwnDisplay ? " (Xvfb)" : "")}, {Environment.ProcessorCount} cores; {FrameBenchProcess.Describe(game)}; " +
@@ -133,12 +133,12 @@ internal static partial class FrameBenchTable
         msaa.Print();
 
         Console.WriteLine();
-        Console.WriteLine(string.Create(inv, $"simulate through the match scene, {o.SimMatches} matches 4 seats x 4 pieces seed 1: {simulated.Value.Scene:F1} matches/s " +
+        Console.WriteLine(string.Create(inv, $"simulate through the match scene, {o.SimMatches} matches 4 seats x 4 pieces seed 1: {simulated.Scene:F1} matches/s " +
                                              $"(median of {simulations.Count} fresh processes: {string.Join(", ", simulations.Select(r => r.Scene.ToString("F0", inv)))})"));
-        Console.WriteLine(string.Create(inv, $"  of which the second half ({simulated.Value.WarmMatches} matches, the code warm): {simulated.Value.Warm:F1} matches/s " +
+        Console.WriteLine(string.Create(inv, $"  of which the second half ({simulated.WarmMatches} matches, the code warm): {simulated.Warm:F1} matches/s " +
                                              $"(in the same runs: {string.Join(", ", simulations.Select(r => r.Warm.ToString("F0", inv)))})"));
-        Console.WriteLine(string.Create(inv, $"bare playout of the same matches in that run: {simulated.Value.Bare:F0} matches/s (no warm-up)"));
-        Console.WriteLine(string.Create(inv, $"bare playout, {bare.Matches} matches after {bare.Warmup} warm-up: {bare.Rate:F0} matches/s; the match scene runs at {100 * simulated.Value.Scene / bare.Rate:F2} % of it"));
+        Console.WriteLine(string.Create(inv, $"bare playout of the same matches in that run: {simulated.Bare:F0} matches/s (no warm-up)"));
+        Console.WriteLine(string.Create(inv, $"bare playout, {bare.Matches} matches after {bare.Warmup} warm-up: {bare.Rate:F0} matches/s; the match scene runs at {100 * simulated.Scene / bare.Rate:F2} % of it"));
         Console.WriteLine(string.Create(inv, $"table took {watch.Elapsed.TotalSeconds:F0} s; load average (1 min) {loadBefore} before, {MachineLoad.OneMinute()} after"));
         return 0;
     }
