@@ -14,6 +14,9 @@ namespace Pipwhirl;
 /// </summary>
 public static class Program
 {
+    /// <summary>The exit code of a game that could not open its window (no desktop, or none that makes an OpenGL window).</summary>
+    public const int NoWindowExitCode = 3;
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "simulate") return SimulateCommand.Run(args[1..]);
@@ -62,12 +65,20 @@ public static class Program
             BenchPaced = options.BenchPaced,
             TimeScale = options.TimeScale,
         };
-        if (options.BenchEmpty) return RaylibHost.RunEmpty(window);
         // The first screen is played once on a worker while the window opens, so that the game's own
         // first frame runs on code already warm and pictures already decoded.
         var rehearsal = folderLock.HeldElsewhere ? null
             : StartRehearsal.Begin(assets, options.FirstScene, options.PositionFile, options, log);
 
+        // Before the store opens: a game that cannot have a window says so and ends, its store untouched. The
+        // rehearsal, which touches nothing of the player's, goes on meanwhile.
+        if (DisplayCheck.WhyNoWindow() is { } noWindow)
+        {
+            log.Line(noWindow);
+            Console.Error.WriteLine(noWindow);
+            return NoWindowExitCode;
+        }
+        if (options.BenchEmpty) return RaylibHost.RunEmpty(window);
         // A match opened at a given position plays on a store of its own, so it never touches the player's
         // (unless a benchmark asks for the file, in the fresh data folder it gives). The position is read and
         // the store's file opens on a worker while the window opens; the engine, and so the first scene, waits

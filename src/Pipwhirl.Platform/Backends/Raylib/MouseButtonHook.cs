@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -20,9 +19,6 @@ internal static unsafe class MouseButtonHook
     private const string Setter = "glfwSetMouseButtonCallback";
     private const int LeftButton = 0;
     private const int Press = 1;
-
-    // Two exported functions, whose addresses in the file and in memory must agree on the load base.
-    private static readonly string[] Anchors = { "GetWindowHandle", "InitWindow" };
 
     private static readonly List<(bool Down, Vector2 Window)> events = new();
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
@@ -80,16 +76,9 @@ internal static unsafe class MouseButtonHook
 
     private static string? FindSetter()
     {
-        if (!OperatingSystem.IsLinux()) return "the window library's mouse callback can be reached on Linux only";
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)) return "the Raylib library was not found";
-        var anchor = NativeLibrary.GetExport(library, Anchors[0]);
-        var file = MappedFileAt(anchor);
-        if (file == null) return "the Raylib library's file was not found";
-        var symbols = ElfSymbols.FindFunctions(file, [Setter, .. Anchors]);
-        if (!symbols.TryGetValue(Setter, out var setterOffset) || !Anchors.All(symbols.ContainsKey)) return "the Raylib library has no symbol table";
-        var loadBase = (ulong)anchor - symbols[Anchors[0]];
-        if (loadBase + symbols[Anchors[1]] != (ulong)NativeLibrary.GetExport(library, Anchors[1])) return "the Raylib library's symbol table does not match it";
-        setter = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(nint)(loadBase + setterOffset);
+        var whyNot = RaylibInternals.Find([Setter], out var found);
+        if (whyNot != null) return whyNot;
+        setter = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found[Setter];
         return null;
     }
 
@@ -106,22 +95,5 @@ internal static unsafe class MouseButtonHook
     {
         if (button == LeftButton) events.Add((action == Press, GetMousePosition()));
         if (raylibCallback != null) raylibCallback(window, button, action, mods);
-    }
-
-    /// <summary>The file mapped at <paramref name="address"/> in this process, from /proc/self/maps.</summary>
-    private static string? MappedFileAt(nint address)
-    {
-        var at = (ulong)address;
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length < 6) continue;
-            var range = fields[0].Split('-');
-            if (range.Length != 2) continue;
-            var start = ulong.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            var end = ulong.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            if (at >= start && at < end) return fields[5].Trim();
-        }
-        return null;
     }
 }
