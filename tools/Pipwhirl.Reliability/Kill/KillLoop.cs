@@ -45,12 +45,19 @@ public static class KillLoop
         return tally.Lost == 0 ? 0 : 1;
     }
 
-    /// <summary>The Release build of the game in the repository this tool was built from.</summary>
+    /// <summary>
+    /// The Release build of the game in the repository this tool was built from: the native game a player runs,
+    /// or the framework-dependent one where no native game was made (no C compiler to link it).
+    /// </summary>
     private static string ReleaseGame()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Pipwhirl.slnx")))
-                return Path.Combine(dir.FullName, "src", "Pipwhirl", "bin", "Release", "net10.0", "Pipwhirl.dll");
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Pipwhirl.slnx"))) continue;
+            var release = Path.Combine(dir.FullName, "src", "Pipwhirl", "bin", "Release", "net10.0");
+            var native = Path.Combine(release, "native-game", "Pipwhirl");
+            return File.Exists(native) ? native : Path.Combine(release, "Pipwhirl.dll");
+        }
         return Path.Combine(AppContext.BaseDirectory, "Pipwhirl.dll");
     }
 

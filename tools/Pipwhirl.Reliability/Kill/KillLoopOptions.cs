@@ -5,7 +5,7 @@ namespace Pipwhirl.Reliability;
 /// <summary>The kill loop's command line.</summary>
 public sealed record KillLoopOptions
 {
-    public const string Usage = "kill-loop [--kills N (1000)] [--seed S (1)] [--parallel P (6)] [--game PATH (the Release build)] [--shots FOLDER (a screenshot at each kill)]";
+    public const string Usage = "kill-loop [--kills N (1000)] [--seed S (1)] [--parallel P (6)] [--game PATH (the native Release build, else Pipwhirl.dll)] [--shots FOLDER (a screenshot at each kill)]";
 
     public int Kills { get; init; } = 1000;
     public int Seed { get; init; } = 1;

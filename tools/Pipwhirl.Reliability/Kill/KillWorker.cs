@@ -74,9 +74,12 @@ public sealed class KillWorker(int index, KillLoopOptions options, string game, 
     {
         var logFile = Path.Combine(folder, FileLog.FileName);
         var logStart = File.Exists(logFile) ? new FileInfo(logFile).Length : 0;
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // The native game is started as it is, as a player starts it; an assembly through dotnet.
+        var native = !game.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(native ? game : "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!native) start.ArgumentList.Add(game);
         var inv = CultureInfo.InvariantCulture;
-        foreach (var a in new[] { game, "--data-dir", folder, "--window", "540x960", "--seed", plan.GameSeed.ToString(inv), "--auto-roll",
+        foreach (var a in new[] { "--data-dir", folder, "--window", "540x960", "--seed", plan.GameSeed.ToString(inv), "--auto-roll",
                      "--ads-no-fill", "--time-scale", plan.TimeScale.ToString(inv) })
             start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
