@@ -28,4 +28,30 @@ public class DataFolderLockTests
         using var afterNext = DataFolderLock.Take(temp.Path);
         Assert.True(afterNext.HeldElsewhere);
     }
+
+    [Fact]
+    public void A_lock_path_that_is_not_a_file_still_keeps_a_second_game_out()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File(DataFolderLock.FileName));
+
+        using var first = DataFolderLock.Take(temp.Path);
+        Assert.False(first.HeldElsewhere);
+        Assert.False(first.CannotLock);
+        using var second = DataFolderLock.Take(temp.Path);
+        Assert.True(second.HeldElsewhere);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_locked_at_all_says_so()
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+
+        using var none = DataFolderLock.Take(temp.File("never-made"));
+
+        Assert.True(none.CannotLock);
+        Assert.False(none.HeldElsewhere);
+        Assert.Contains("could not be locked", Assert.Single(log.Lines));
+    }
 }
