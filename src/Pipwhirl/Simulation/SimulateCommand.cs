@@ -78,6 +78,11 @@ public static class SimulateCommand
         for (var i = 0; i < args.Length; i++)
         {
             var name = args[i];
+            if (name is not ("--matches" or "--seats" or "--pieces" or "--seed" or "--frames"))
+            {
+                problem = $"Unknown option '{name}'.";
+                return false;
+            }
             if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
             {
                 problem = $"'{name}' needs a whole number after it.";
@@ -91,11 +96,8 @@ public static class SimulateCommand
                 case "--pieces" when value is >= 1 and <= 4: pieces = value; break;
                 case "--seed": seed = value; break;
                 case "--frames" when value >= 0: frames = value; break;
-                case "--matches" or "--seats" or "--pieces" or "--frames":
-                    problem = $"{name} {value} is out of range.";
-                    return false;
                 default:
-                    problem = $"Unknown option '{name}'.";
+                    problem = $"{name} {value} is out of range.";
                     return false;
             }
         }

@@ -77,6 +77,8 @@ public class MatchSimulationTests
     [InlineData(new[] { "--pieces", "5" }, "--pieces 5 is out of range.")]
     [InlineData(new[] { "--seed" }, "'--seed' needs a whole number after it.")]
     [InlineData(new[] { "--speed", "3" }, "Unknown option '--speed'.")]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'.")]
+    [InlineData(new[] { "--bogus", "--matches", "3" }, "Unknown option '--bogus'.")]
     [InlineData(new[] { "--frames", "-1" }, "--frames -1 is out of range.")]
     public void BadOptionsAreNamedAndNothingRuns(string[] args, string problem)
     {
