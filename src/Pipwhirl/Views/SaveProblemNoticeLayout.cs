@@ -20,6 +20,7 @@ public static class SaveProblemNoticeLayout
     public static SaveProblemNotice Build(Engine engine)
     {
         var holder = UiKit.Node(engine, HolderName, null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+        holder.tag = SaveProblemNotice.Tag;
         var notice = holder.AddComponent<SaveProblemNotice>();
         var y = -Engine.CanvasHeight / 2 + UiKit.SafeMargin + Height / 2;
         var panel = UiKit.Panel(engine, PanelName, holder.transform, 0, y, Width, Height, Amber);

@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Backends.Headless;
+using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
 
@@ -26,21 +27,40 @@ public class SaveProblemNoticeTests
         GameScenes.RegisterAll(host.Engine);
         host.LoadScene(scene);
         host.StepFrames(3);
-        Assert.Null(host.Engine.Find(SaveProblemNoticeLayout.PanelName));
+        Assert.Null(Shown(host));
 
         store.Problem = problem;
         host.StepFrames(1);
-
-        var panel = host.Engine.Find(SaveProblemNoticeLayout.PanelName);
-        Assert.NotNull(panel);
-        Assert.Equal(text, panel.GetComponentInChildren<Text>()!.text);
-        Assert.Same(host.Engine.Roots[^1], panel.transform.parent!.gameObject);
-
+        Assert.Equal(text, Shown(host));
         host.StepFrames(120);
-        Assert.NotNull(host.Engine.Find(SaveProblemNoticeLayout.PanelName));
+        Assert.Equal(text, Shown(host));
         store.Problem = SaveProblem.None;
         host.StepFrames(1);
-        Assert.Null(host.Engine.Find(SaveProblemNoticeLayout.PanelName));
+        Assert.Null(Shown(host));
+
+        // A panel that holds the screen still (the leaderboards, a full-screen advertisement) does not hide it.
+        var holder = new GameObject(host.Engine, "Holder");
+        host.Engine.DontDestroyOnLoad(holder);
+        host.Engine.HoldScene(holder);
+        store.Problem = problem;
+        host.StepFrames(2);
+        Assert.Equal(text, Shown(host));
+        host.Engine.ReleaseScene(holder);
+
+        // One notice lives across screens, and the next screen shows it at once.
+        host.LoadScene(scene == SceneNames.Menu ? SceneNames.Settings : SceneNames.Menu);
+        host.StepFrames(1);
+        Assert.Equal(text, Shown(host));
+        Assert.Single(host.Engine.FindObjectsWithTag(SaveProblemNotice.Tag));
+    }
+
+    /// <summary>The notice's text while it shows on top of everything, else null.</summary>
+    private static string? Shown(HeadlessHost host)
+    {
+        var panel = host.Engine.Find(SaveProblemNoticeLayout.PanelName);
+        if (panel == null) return null;
+        Assert.True(host.Engine.Roots[^1] == panel.transform.parent!.gameObject, string.Join(",", host.Engine.Roots.Select(r => r.name + (r.IsDestroyed ? "(x)" : ""))));
+        return panel.GetComponentInChildren<Text>()!.text;
     }
 
     /// <summary>A store in memory whose writes can be made to fail, as far as the game can tell.</summary>
