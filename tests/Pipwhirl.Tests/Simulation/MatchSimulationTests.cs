@@ -71,6 +71,27 @@ public class MatchSimulationTests
         Assert.Equal(first.winsPerSeat, second.winsPerSeat);
     }
 
+    /// <summary>Seeds whose first match is won by a move on the winner's fourth roll in a row, after which the turn passes.</summary>
+    [Theory]
+    [InlineData(2, 1, 1395)]
+    [InlineData(3, 1, 3462)]
+    public void AMatchWonOnAFourthRollInARowCountsNoRollAfterItsEnd(int seats, int pieces, int seed)
+    {
+        var settings = new PlayoutSettings
+        {
+            matches = 1,
+            seed = seed,
+            numberOfPiecesPerPlayer = pieces,
+            activePlayers = Enumerable.Range(0, 4).Select(s => s < seats).ToArray(),
+        };
+
+        var scene = MatchSimulation.Run(settings);
+        var bare = BarePlayout.Run(settings);
+
+        Assert.Equal(1, scene.finished);
+        Assert.Equal((bare.rolls, bare.moves), (scene.rolls, scene.moves));
+    }
+
     [Theory]
     [InlineData(new[] { "--matches", "0" }, "--matches 0 is out of range.")]
     [InlineData(new[] { "--seats", "1" }, "--seats 1 is out of range.")]
