@@ -11,7 +11,7 @@ public static class SaveProblemNoticeLayout
 
     private const float Width = Engine.CanvasWidth - 2 * UiKit.SafeMargin;
     private const float Height = 100f;
-    private const float FontSize = 30f;
+    private const float FontSize = 34f;
 
     // Amber behind dark ink: a warning that reads at once, at a contrast far above 4.5 : 1.
     private static readonly Color Amber = new(1f, 0.84f, 0.36f);
@@ -28,7 +28,7 @@ public static class SaveProblemNoticeLayout
         panel.depth = 6f;
         panel.depthColor = AmberEdge;
         panel.raycastTarget = false;
-        var label = UiKit.Label(engine, "SaveProblemText", panel.transform, 0, 0, Width - 60, Height - 8, "", FontSize, UiKit.Ink, bold: true);
+        var label = UiKit.Label(engine, "SaveProblemText", panel.transform, 0, 0, Width - 48, Height - 8, "", FontSize, UiKit.Ink, bold: true);
         label.ellipsis = true;
         notice.panel = panel.gameObject;
         notice.label = label;
