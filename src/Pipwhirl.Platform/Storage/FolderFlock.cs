@@ -4,17 +4,17 @@ namespace Pipwhirl.Platform.Storage;
 
 /// <summary>
 /// An exclusive lock held by the operating system on a folder itself, which exists whatever is or is not
-/// in it, for as long as the folder stays open. Unix only: .NET opens no folder as a file.
+/// in it, for as long as the folder stays open. Linux and macOS only: .NET opens no folder as a file.
 /// </summary>
 internal sealed partial class FolderFlock : IDisposable
 {
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
     private const int WouldBlockLinux = 11;
-    private const int WouldBlockBsd = 35;
+    private const int WouldBlockMac = 35;
     // Kept from the processes the game starts, which would otherwise hold the lock after it ends.
     private const int CloseOnExecLinux = 0x80000;
-    private const int CloseOnExecBsd = 0x1000000;
+    private const int CloseOnExecMac = 0x1000000;
 
     private int descriptor;
 
@@ -32,12 +32,12 @@ internal sealed partial class FolderFlock : IDisposable
     {
         flock = null;
         reason = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
         {
             reason = "folders cannot be locked on this system";
             return Outcome.Unavailable;
         }
-        var fd = Open(folder, OperatingSystem.IsLinux() ? CloseOnExecLinux : CloseOnExecBsd);
+        var fd = Open(folder, OperatingSystem.IsLinux() ? CloseOnExecLinux : CloseOnExecMac);
         if (fd < 0)
         {
             reason = $"the folder could not be opened (error {Marshal.GetLastPInvokeError()})";
@@ -50,7 +50,7 @@ internal sealed partial class FolderFlock : IDisposable
         }
         var error = Marshal.GetLastPInvokeError();
         Close(fd);
-        if (error == (OperatingSystem.IsLinux() ? WouldBlockLinux : WouldBlockBsd)) return Outcome.HeldElsewhere;
+        if (error == (OperatingSystem.IsLinux() ? WouldBlockLinux : WouldBlockMac)) return Outcome.HeldElsewhere;
         reason = $"the folder's lock was refused (error {error})";
         return Outcome.Unavailable;
     }
