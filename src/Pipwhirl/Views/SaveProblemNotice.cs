@@ -16,7 +16,7 @@ public sealed class SaveProblemNotice : Behaviour
     public const string Tag = "SaveProblemNotice";
 
     public const string DiskFullText = "Progress cannot be saved: the disk is full. It will be saved again when there is room.";
-    public const string FileRemovedText = "Progress cannot be saved: its file was removed while the game ran. This session's progress is kept until you quit.";
+    public const string FileRemovedText = "Progress cannot be saved: its file was removed while the game ran. This session's progress will be lost when the game closes.";
     public const string CannotWriteText = "Progress cannot be saved just now. It will be saved again as soon as the game can write it.";
 
     public GameObject panel = null!;
