@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.Tests.Storage;
@@ -29,17 +30,22 @@ public class DataFolderLockTests
         Assert.True(afterNext.HeldElsewhere);
     }
 
-    [Fact]
-    public void A_lock_path_that_is_not_a_file_still_keeps_a_second_game_out()
+    [Theory]
+    [InlineData("the lock path is a folder")]
+    [InlineData("the folder takes no new file")]
+    [UnsupportedOSPlatform("windows")] // file modes
+    public void A_folder_where_no_lock_file_can_be_had_still_keeps_a_second_game_out(string place)
     {
         using var temp = new TempFolder();
-        Directory.CreateDirectory(temp.File(DataFolderLock.FileName));
+        if (place == "the lock path is a folder") Directory.CreateDirectory(temp.File(DataFolderLock.FileName));
+        using var protect = place == "the folder takes no new file" ? new WriteProtection(temp.Path) : null;
 
         using var first = DataFolderLock.Take(temp.Path);
         Assert.False(first.HeldElsewhere);
         Assert.False(first.CannotLock);
         using var second = DataFolderLock.Take(temp.Path);
         Assert.True(second.HeldElsewhere);
+        Assert.False(File.Exists(temp.File(DataFolderLock.FileName)));
     }
 
     [Fact]
