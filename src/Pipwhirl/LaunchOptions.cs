@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl;
 
@@ -100,7 +101,12 @@ public sealed record LaunchOptions
             Log.Line("--seed needs a whole number; chance is not seeded.");
             return o;
         },
-        ["--position"] = (o, value) => o with { PositionFile = value() },
+        ["--position"] = (o, value) =>
+        {
+            if (value() is { Length: > 0 } file) return o with { PositionFile = file };
+            Log.Line("--position needs a file after it; the option was ignored.");
+            return o;
+        },
         ["--screen"] = (o, value) =>
         {
             var screen = value();
@@ -156,11 +162,23 @@ public sealed record LaunchOptions
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
-            string? Value() => inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+            // The next option is never taken for this one's value: "--position --seed 3" lacks a file, and seeds.
+            string? Value() => inlineValue ?? (i + 1 < args.Count && !DataFolder.IsOption(args[i + 1]) ? args[++i] : null);
             if (Readers.TryGetValue(name, out var read)) options = read(options, Value);
             else Log.Line($"Unknown option '{args[i]}' was ignored (see --help).");
         }
-        return options;
+        return WithoutPositionOptionsAlone(options);
+    }
+
+    /// <summary>The options that play the match of <c>--position</c> mean nothing without it.</summary>
+    private static LaunchOptions WithoutPositionOptionsAlone(LaunchOptions options)
+    {
+        if (options.PositionFile != null) return options;
+        if (options.BenchMatches > 0)
+            Log.Line("--bench-matches plays the match of --position, and none was given; the option was ignored.");
+        if (options.BenchStoreFile)
+            Log.Line("--bench-store-file plays the match of --position, and none was given; the option was ignored.");
+        return options with { BenchMatches = 0, BenchStoreFile = false };
     }
 
     private static LaunchOptions ReadWindow(LaunchOptions options, string? size)

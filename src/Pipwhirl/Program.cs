@@ -88,6 +88,7 @@ public static class Program
             var start = MatchStart.Read(options.PositionFile);
             var opened = folderLock.HeldElsewhere || (start != null && !options.BenchStoreFile)
                 ? new StoreOpening(new MemoryPreferenceStore(), null)
+                : folderLock.CannotLock ? PreferenceStoreFactory.OpenUnlocked(folder)
                 : PreferenceStoreFactory.OpenForPlayer(folder, clock);
             return (Start: start, Opened: opened);
         });

@@ -38,7 +38,7 @@ public class LaunchOptionsTests
 
     [Theory]
     [InlineData(new string[0], false, 0, false)]
-    [InlineData(new[] { "--bench-paced", "--bench-matches", "3", "--bench-store-file" }, true, 3, true)]
+    [InlineData(new[] { "--bench-paced", "--bench-matches", "3", "--bench-store-file", "--position", "p.txt" }, true, 3, true)]
     [InlineData(new[] { "--bench-matches=0" }, false, 0, false)] // no match to play: ignored
     [InlineData(new[] { "--bench-matches", "three" }, false, 0, false)]
     public void TheBenchmarkPacingMatchesAndStoreAreRead(string[] args, bool paced, int matches, bool storeFile)
@@ -64,6 +64,25 @@ public class LaunchOptionsTests
         {
             var options = LaunchOptions.Parse(args);
             Assert.Equal((width, height), (options.WindowWidth, options.WindowHeight));
+        }
+        Assert.Equal(line == null ? [] : [line], log.Lines);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--position" }, null, null, "--position needs a file after it; the option was ignored.")]
+    [InlineData(new[] { "--position", "--seed", "3" }, null, 3, "--position needs a file after it; the option was ignored.")]
+    [InlineData(new[] { "--position=" }, null, null, "--position needs a file after it; the option was ignored.")]
+    [InlineData(new[] { "--bench-matches", "3" }, null, null, "--bench-matches plays the match of --position, and none was given; the option was ignored.")]
+    [InlineData(new[] { "--bench-store-file" }, null, null, "--bench-store-file plays the match of --position, and none was given; the option was ignored.")]
+    [InlineData(new[] { "--bench-matches", "3", "--position", "a.txt", "--bench-store-file" }, "a.txt", null, null)]
+    public void AMissingPositionFileIsNamedInTheLogAsAreTheOptionsThatNeedOne(string[] args, string? positionFile, int? seed, string? line)
+    {
+        var log = new RecordingLog();
+        using (Log.Use(log))
+        {
+            var options = LaunchOptions.Parse(args);
+            Assert.Equal((positionFile, seed), (options.PositionFile, options.Seed));
+            if (positionFile == null) Assert.Equal((0, false), (options.BenchMatches, options.BenchStoreFile));
         }
         Assert.Equal(line == null ? [] : [line], log.Lines);
     }

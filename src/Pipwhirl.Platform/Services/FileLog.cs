@@ -20,15 +20,15 @@ public sealed class FileLog : ILog, IDisposable
     private const int StampLength = 32;
 
     private readonly object gate = new();
-    private readonly TextWriter? console;
+    private readonly WholeLineConsole console;
     private readonly ILocalClock clock;
     private StreamWriter? file;
 
     /// <param name="clock">The local time each line in the file is stamped with.</param>
-    /// <param name="console">Where console lines go; null for the process's console.</param>
-    public FileLog(string folder, ILocalClock clock, TextWriter? console = null)
+    /// <param name="console">Where console lines go; null for the process's standard output.</param>
+    public FileLog(string folder, ILocalClock clock, Stream? console = null)
     {
-        this.console = console;
+        this.console = console is null ? WholeLineConsole.StandardOutput : new WholeLineConsole(console);
         this.clock = clock;
         FilePath = Path.Combine(folder, FileName);
         try
@@ -39,7 +39,7 @@ public sealed class FileLog : ILog, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            ConsoleOut.WriteLine($"The log file {FilePath} could not be opened ({e.Message}); log lines go to the console only.");
+            this.console.Line($"The log file {FilePath} could not be opened ({e.Message}); log lines go to the console only.");
         }
     }
 
@@ -50,13 +50,11 @@ public sealed class FileLog : ILog, IDisposable
         get { lock (gate) return file is not null; }
     }
 
-    private TextWriter ConsoleOut => console ?? Console.Out;
-
     public void Line(string text)
     {
         lock (gate)
         {
-            ConsoleOut.WriteLine(text);
+            console.Line(text);
             if (file is null) return;
             try
             {
@@ -73,7 +71,7 @@ public sealed class FileLog : ILog, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 CloseFile();
-                ConsoleOut.WriteLine($"Writing the log file {FilePath} failed ({e.Message}); log lines go to the console only.");
+                console.Line($"Writing the log file {FilePath} failed ({e.Message}); log lines go to the console only.");
             }
         }
     }
@@ -94,7 +92,7 @@ public sealed class FileLog : ILog, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Keep appending to the big file rather than lose the log.
-            ConsoleOut.WriteLine($"The log file {FilePath} could not be rotated ({e.Message}); appending to it.");
+            console.Line($"The log file {FilePath} could not be rotated ({e.Message}); appending to it.");
         }
     }
 

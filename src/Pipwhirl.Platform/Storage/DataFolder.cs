@@ -54,6 +54,9 @@ public static class DataFolder
         return Path.Combine(userHome, ".local", "share", LinuxFolderName);
     }
 
+    /// <summary>Whether a command-line word is an option's name, which is never taken for the value of the option before it.</summary>
+    public static bool IsOption(string arg) => arg.StartsWith("--", StringComparison.Ordinal);
+
     private static string? FromCommandLine(IReadOnlyList<string> args)
     {
         string? found = null;
@@ -63,7 +66,7 @@ public static class DataFolder
             string? value;
             if (arg == Option)
             {
-                value = i + 1 < args.Count ? args[++i] : null;
+                value = i + 1 < args.Count && !IsOption(args[i + 1]) ? args[++i] : null;
             }
             else if (arg.StartsWith(Option + "=", StringComparison.Ordinal))
             {

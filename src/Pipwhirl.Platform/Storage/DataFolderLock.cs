@@ -3,9 +3,10 @@ using Pipwhirl.Platform.Services;
 namespace Pipwhirl.Platform.Storage;
 
 /// <summary>
-/// One game per data folder: an exclusive lock, held by the operating system on <c>pipwhirl.lock</c> for
-/// as long as the file stays open, so it goes with the process however it ends (kill -9 included) and a
-/// stale lock file never keeps the player out.
+/// One game per data folder: exclusive locks, held by the operating system on the folder itself and on
+/// <c>pipwhirl.lock</c> in it for as long as they stay open, so they go with the process however it ends
+/// (kill -9 included) and a stale lock file never keeps the player out. The folder always exists, so a lock
+/// path that is not a file, or a folder that takes no new file, still keeps a second game out.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -18,10 +19,12 @@ public sealed class DataFolderLock : IDisposable
     private const int WouldBlockLinux = 11;
     private const int WouldBlockBsd = 35;
 
+    private readonly FolderFlock? folderLock;
     private readonly FileStream? file;
 
-    private DataFolderLock(FileStream? file, bool heldElsewhere)
+    private DataFolderLock(FolderFlock? folderLock, FileStream? file, bool heldElsewhere)
     {
+        this.folderLock = folderLock;
         this.file = file;
         HeldElsewhere = heldElsewhere;
     }
@@ -30,42 +33,70 @@ public sealed class DataFolderLock : IDisposable
     public bool HeldElsewhere { get; }
 
     /// <summary>
-    /// Takes the lock on <paramref name="folder"/>. Only a lock held by another process refuses it: a folder
-    /// where no lock file can be made (read only, or missing) is logged and let through, as its store cannot
-    /// be written there either.
+    /// Nothing could be locked, so nothing keeps a second game off the folder: this one must not write
+    /// its store.
+    /// </summary>
+    public bool CannotLock => !HeldElsewhere && folderLock is null && file is null;
+
+    /// <summary>
+    /// Takes the locks on <paramref name="folder"/>. A lock held by another process, on the folder or on its
+    /// lock file, refuses it; one of the two taken is enough; taking neither is logged and leaves
+    /// <see cref="CannotLock"/> set.
     /// </summary>
     public static DataFolderLock Take(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        var outcome = FolderFlock.TryTake(folder, out var folderLock, out var folderReason);
+        if (outcome == FolderFlock.Outcome.HeldElsewhere) return Refused(folder);
+        var file = TakeFile(path, out var held, out var fileReason);
+        if (held)
+        {
+            folderLock?.Dispose();
+            return Refused(path);
+        }
+        if (folderLock is null && file is null)
+            Log.Line($"The data folder {folder} could not be locked [{folderReason}; {fileReason}]; a second Pipwhirl started on it would not be stopped, so this one will not save progress.");
+        return new DataFolderLock(folderLock, file, heldElsewhere: false);
+    }
+
+    public void Dispose()
+    {
+        file?.Dispose();
+        folderLock?.Dispose();
+    }
+
+    private static FileStream? TakeFile(string path, out bool held, out string reason)
+    {
+        held = false;
+        reason = "";
         try
         {
-            return new DataFolderLock(Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite), heldElsewhere: false);
+            return Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite);
         }
         catch (IOException e) when (IsHeld(e))
         {
-            return Refused(path);
+            held = true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            reason = e.Message;
             // A lock file that is there but may not be written still takes a lock when opened for reading.
             try
             {
-                if (File.Exists(path)) return new DataFolderLock(Open(path, FileMode.Open, FileAccess.Read), heldElsewhere: false);
+                if (File.Exists(path)) return Open(path, FileMode.Open, FileAccess.Read);
             }
             catch (IOException again) when (IsHeld(again))
             {
-                return Refused(path);
+                held = true;
             }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
-                // Reported below with the first reason.
+                // Reported with the first reason.
             }
-            Log.Line($"The data folder could not be locked [{e.Message}]; a second Pipwhirl started on it would not be stopped.");
-            return new DataFolderLock(null, heldElsewhere: false);
+            return null;
         }
     }
-
-    public void Dispose() => file?.Dispose();
 
     private static FileStream Open(string path, FileMode mode, FileAccess access) =>
         new(path, mode, access, FileShare.None, bufferSize: 1, FileOptions.None);
@@ -77,6 +108,6 @@ public sealed class DataFolderLock : IDisposable
     private static DataFolderLock Refused(string path)
     {
         Log.Line($"Pipwhirl is already running with this data folder [{path} is locked by another process]; this one shows a message and closes.");
-        return new DataFolderLock(null, heldElsewhere: true);
+        return new DataFolderLock(null, null, heldElsewhere: true);
     }
 }

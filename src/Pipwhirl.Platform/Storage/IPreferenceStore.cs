@@ -24,4 +24,7 @@ public interface IPreferenceStore : IDisposable
 
     /// <summary>Commits, then waits until every commit so far has reached the disk or failed to.</summary>
     void Flush();
+
+    /// <summary>Why the last write did not reach the disk, or <see cref="SaveProblem.None"/> while writes succeed.</summary>
+    SaveProblem SaveProblem => SaveProblem.None;
 }

@@ -48,6 +48,32 @@ public static class PreferenceStoreFactory
         }
     }
 
+    /// <summary>
+    /// Opens the store of a folder this game could not lock, where another game may be writing: its values
+    /// are read, never written, and this run's progress is kept in memory only.
+    /// </summary>
+    public static StoreOpening OpenUnlocked(string folder)
+    {
+        var path = Path.Combine(folder, SqlitePreferenceStore.FileName);
+        var values = new Dictionary<string, StoredPreference>(StringComparer.Ordinal);
+        var read = "there is no saved progress to read";
+        try
+        {
+            if (File.Exists(path))
+            {
+                values = SqlitePreferenceStore.ReadOnly(path);
+                read = "your saved progress was read";
+            }
+        }
+        catch (Exception e)
+        {
+            // Deliberately broad: no fault of the store's file may stop the game from starting.
+            read = $"your saved progress could not be read [{e.Message}]";
+        }
+        Log.Line($"No other game can be kept off {folder}, so {path} is not written: {read}, and this run's progress is kept in memory only and will not be saved.");
+        return new StoreOpening(MemoryPreferenceStore.With(values), StoreNoticeTexts.CannotLock, ReadOnly: true);
+    }
+
     /// <summary>Throws for what SQLite would take as a fresh store but is not one.</summary>
     private static void Refuse(string path, StoreBackups backups)
     {

@@ -49,6 +49,7 @@ internal sealed class PreferenceWriter : IDisposable
     private int unwrittenBatches;
     private string? failureReason;
     private bool fileLost;
+    private volatile SaveProblem problem;
     private readonly StoreBackups? backups;
     private bool backupFailing;
 
@@ -131,6 +132,9 @@ internal sealed class PreferenceWriter : IDisposable
             Monitor.PulseAll(gate);
         }
     }
+
+    /// <summary>Why the last attempt to write failed, or <see cref="SaveProblem.None"/> once one succeeded.</summary>
+    public SaveProblem Problem => problem;
 
     /// <summary>Changes that could not be written; they stay only in the store's memory.</summary>
     public int UnwrittenCount => unwrittenCount;
@@ -338,6 +342,7 @@ internal sealed class PreferenceWriter : IDisposable
             if (failureReason is null)
                 notes.Enqueue($"Saving your progress to {path} failed [{e.Message}]; the changes are kept and saved again with the next ones.");
             failureReason ??= e.Message;
+            problem = IsDiskFull(e) ? SaveProblem.DiskFull : SaveProblem.CannotWrite;
             return false;
         }
 
@@ -345,6 +350,7 @@ internal sealed class PreferenceWriter : IDisposable
         if (!File.Exists(path))
         {
             fileLost = true;
+            problem = SaveProblem.FileRemoved;
             notes.Enqueue($"Your saved progress {path} was removed while the game ran; this session's changes stay in memory only and are not saved.");
             return false;
         }
@@ -354,8 +360,21 @@ internal sealed class PreferenceWriter : IDisposable
             notes.Enqueue($"Saving your progress to {path} works again.");
             failureReason = null;
         }
+        problem = SaveProblem.None;
         return true;
     }
+
+    // SQLite's result code for a full disk or a file at its size limit, and the system's "no space left".
+    private const int SqliteFull = 13;
+    private const int NoSpaceLinux = 28;
+    private const int DiskFullWindows = 0x70;
+
+    private static bool IsDiskFull(Exception e) => e switch
+    {
+        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) == SqliteFull,
+        IOException io => io.HResult == NoSpaceLinux || (io.HResult & 0xFFFF) == DiskFullWindows,
+        _ => false,
+    };
 
     private void WriteRow(string key, StoredPreference value)
     {

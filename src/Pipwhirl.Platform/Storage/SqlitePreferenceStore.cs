@@ -42,6 +42,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>True while some writes have not reached the file (not committed yet, still queued, or the file failed).</summary>
     public bool HasPendingWrites => pending.Count > 0 || writer.HasUnwritten;
 
+    /// <summary>Why the writes are failing, as the writer last found; read on the game's thread every frame.</summary>
+    public SaveProblem SaveProblem => writer.Problem;
+
     /// <summary>The most frames' batches that were ever waiting for the disk at once.</summary>
     public int LongestQueue => writer.LongestQueue;
 

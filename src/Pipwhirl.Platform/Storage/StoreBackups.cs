@@ -81,7 +81,9 @@ internal sealed class StoreBackups
             string? fault = null;
             try
             {
-                using var connection = new SqliteConnection(ConnectionString(copy.Path, SqliteOpenMode.ReadOnly));
+                // As a file nothing changes: a plain reader of a copy in WAL mode would leave its index and log beside it.
+                var source = new Uri(Path.GetFullPath(copy.Path)).AbsoluteUri + "?immutable=1";
+                using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
                 connection.Open();
                 SqlitePreferenceSchema.CheckCopy(connection);
             }

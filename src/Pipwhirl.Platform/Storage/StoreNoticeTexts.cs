@@ -16,6 +16,9 @@ public static class StoreNoticeTexts
 
     public const string AlreadyRunning = "Pipwhirl is already running with this data folder.";
 
+    public const string CannotLock =
+        "Pipwhirl cannot make sure it is the only game using this data folder, so progress will not be saved this time. You can still play.";
+
     public static string Restored(DateTime copyMade) =>
         "Your saved progress was damaged and has been restored from a copy made on "
         + copyMade.ToString("d MMM 'at' HH:mm", CultureInfo.InvariantCulture) + ".";

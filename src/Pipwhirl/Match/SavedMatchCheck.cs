@@ -50,7 +50,22 @@ public static class SavedMatchCheck
                 var sharing = position.GetNumberOfPiecesInCell(location, s);
                 if (location.arrivalOrder < 0 || location.arrivalOrder >= sharing)
                     return $"piece {j} of seat {s} is number {location.arrivalOrder} of {sharing} in {Describe(location)}";
+                // Two pieces of one rank would be drawn on top of each other.
+                if (SameRankElsewhere(position, location, s, j) is { } other)
+                    return $"piece {j} of seat {s} and piece {other.Piece} of seat {other.Seat} are both number {location.arrivalOrder} in {Describe(location)}";
             }
+        }
+        return null;
+    }
+
+    private static (int Seat, int Piece)? SameRankElsewhere(Position position, BoardLocation location, int seat, int piece)
+    {
+        var pieces = position.numberOfPiecesPerPlayer;
+        for (var rest = position.EntriesInCell(location, seat); rest != 0; rest &= rest - 1)
+        {
+            var entry = System.Numerics.BitOperations.TrailingZeroCount(rest);
+            var (s, j) = (entry / pieces, entry % pieces);
+            if ((s, j) != (seat, piece) && position.pieceLocations[s, j].arrivalOrder == location.arrivalOrder) return (s, j);
         }
         return null;
     }

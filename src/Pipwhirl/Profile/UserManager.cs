@@ -48,7 +48,9 @@ public static class UserManager
     public static int GetCoinCount()
     {
         var coinCount = Prefs.GetInt(CoinCountKey, Absent);
-        if (coinCount != Absent && Prefs.GetString(CoinCountDigestKey, "") == GetHash(coinCount)) return coinCount;
+        if (coinCount != Absent && Prefs.GetString(CoinCountDigestKey, "") == GetHash(coinCount))
+            return AtLeast(coinCount, 0, CoinCountKey);
+        ReportFailedDigest(CoinCountKey, coinCount, defaultCoinCount);
         SetCoinCount(defaultCoinCount);
         return defaultCoinCount;
     }
@@ -76,6 +78,7 @@ public static class UserManager
         if (highest != Absent && Prefs.GetString(HighestCoinCountDigestKey, "") == GetHash4(highest)) return highest;
         SetHighestCoinCountValid(0);
         var coinCount = GetCoinCount();
+        ReportFailedDigest(HighestCoinCountKey, highest, coinCount);
         SetHighestCoinCount(coinCount);
         return coinCount;
     }
@@ -97,9 +100,28 @@ public static class UserManager
     public static int GetLevel()
     {
         var level = Prefs.GetInt(LevelKey, Absent);
-        if (level != Absent && Prefs.GetString(LevelDigestKey, "") == GetHash2(level)) return level;
+        if (level != Absent && Prefs.GetString(LevelDigestKey, "") == GetHash2(level)) return AtLeast(level, 1, LevelKey);
+        ReportFailedDigest(LevelKey, level, 1);
         SetLevel(1);
         return 1;
+    }
+
+    /// <summary>
+    /// A guarded value with a good digest below what the game ever stores (a negative balance, a level under 1)
+    /// reads as that floor, with a line in the log; the store keeps it until the game next writes the value.
+    /// </summary>
+    private static int AtLeast(int value, int floor, string key)
+    {
+        if (value >= floor) return value;
+        Log.Line($"The stored \"{key}\" is {value}, below {floor}, though its check digest matches; it counts as {floor}.");
+        return floor;
+    }
+
+    /// <summary>A value that fails its digest is reset; the log says what was found (nothing, for a new profile, is not told).</summary>
+    private static void ReportFailedDigest(string key, int found, int reset)
+    {
+        if (found == Absent) return;
+        Log.Line($"The stored \"{key}\" is {found}, but its check digest does not match; it was reset to {reset}.");
     }
 
     public static void SetLevel(int level)

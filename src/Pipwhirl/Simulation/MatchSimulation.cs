@@ -100,8 +100,8 @@ public sealed class MatchSimulation
 
     /// <summary>
     /// One match from its first roll to its end, in the scene of the last match begun again, or in a new scene
-    /// for the first. A roll is counted when the current seat's die starts a new roll; a move when the board
-    /// starts one, with its capture.
+    /// for the first. A roll is counted when the current seat's die starts a new roll while the match is not
+    /// finished; a move when the board starts one, with its capture.
     /// </summary>
     private MatchCounts PlayMatch(HeadlessHost host)
     {
@@ -130,7 +130,9 @@ public sealed class MatchSimulation
             host.Step(step);
             steps++;
             AfterStep?.Invoke(manager);
-            var roll = CurrentRoll(manager);
+            // Once the match is over the turn may still pass on (after a win on a fourth roll in a row): the next
+            // seat's die then shows its last roll, which is no new one.
+            var roll = manager.state == GameState.Finished ? null : CurrentRoll(manager);
             if (roll != null && roll != dieSeen)
             {
                 dieSeen = roll;

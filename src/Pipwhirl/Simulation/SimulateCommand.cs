@@ -53,16 +53,26 @@ public static class SimulateCommand
             $"frames at 60/s: {a.animatingFrames} of {a.frames} animating, {a.BytesPerAnimatingFrame:F0} bytes allocated per animating frame (median {a.medianAnimatingBytes}, {a.animatingFramesWithoutAllocation} with none), {a.BytesPerOtherFrame:F0} per other frame"));
     }
 
-    private static void Print(string what, PlayoutResult r)
+    /// <summary>
+    /// The figures of a run, each mean with digits well below its standard error at a million matches and its
+    /// total beside it, so that they can be compared with an exact computation.
+    /// </summary>
+    internal static IEnumerable<string> Lines(string what, PlayoutResult r)
     {
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine($"{what}: {r.finished} of {r.matches} matches finished in {r.elapsed.TotalSeconds.ToString("F2", inv)} s ({r.MatchesPerSecond.ToString("F1", inv)} matches/s)");
+        yield return $"{what}: {r.finished} of {r.matches} matches finished in {r.elapsed.TotalSeconds.ToString("F2", inv)} s ({r.MatchesPerSecond.ToString("F1", inv)} matches/s)";
         var wins = string.Join("  ", Enumerable.Range(0, r.winsPerSeat.Length)
             .Where(s => r.winsPerSeat[s] > 0 || r.finished == 0)
-            .Select(s => $"seat {s} {r.WinRate(s).ToString("P1", inv)}"));
-        Console.WriteLine("  wins: " + wins);
-        Console.WriteLine(string.Create(inv,
-            $"  per match: {r.MeanRolls:F1} rolls (fewest {r.minRolls}, most {r.maxRolls}), {r.MeanMoves:F1} moves, {r.MeanCaptures:F2} captures"));
+            .Select(s => string.Create(inv, $"seat {s} {r.WinRate(s):P4} ({r.winsPerSeat[s]})")));
+        yield return "  wins: " + wins;
+        yield return string.Create(inv,
+            $"  per match: {r.MeanRolls:F5} rolls (fewest {r.minRolls}, most {r.maxRolls}), {r.MeanMoves:F5} moves, {r.MeanCaptures:F6} captures");
+        yield return string.Create(inv, $"  in all: {r.rolls} rolls, {r.moves} moves, {r.captures} captures");
+    }
+
+    private static void Print(string what, PlayoutResult r)
+    {
+        foreach (var line in Lines(what, r)) Console.WriteLine(line);
     }
 
     public static bool TryParse(string[] args, out PlayoutSettings settings, out string problem) =>
@@ -78,6 +88,11 @@ public static class SimulateCommand
         for (var i = 0; i < args.Length; i++)
         {
             var name = args[i];
+            if (name is not ("--matches" or "--seats" or "--pieces" or "--seed" or "--frames"))
+            {
+                problem = $"Unknown option '{name}'.";
+                return false;
+            }
             if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
             {
                 problem = $"'{name}' needs a whole number after it.";
@@ -91,11 +106,8 @@ public static class SimulateCommand
                 case "--pieces" when value is >= 1 and <= 4: pieces = value; break;
                 case "--seed": seed = value; break;
                 case "--frames" when value >= 0: frames = value; break;
-                case "--matches" or "--seats" or "--pieces" or "--frames":
-                    problem = $"{name} {value} is out of range.";
-                    return false;
                 default:
-                    problem = $"Unknown option '{name}'.";
+                    problem = $"{name} {value} is out of range.";
                     return false;
             }
         }

@@ -84,6 +84,7 @@ public class SavedMatchTests
         { "piece_1_0_index", -1 },
         { "piece_0_0_order", 1 },
         { "piece_0_0_order", -1 },
+        { "piece_1_0_index", 5 },  // beside seat 0's piece on ring cell 5, both arrived first
         { "piece_1_1_type", "finish" },  // with its index 1 kept, then index 6 below
         { "piece_1_1_type", "castle" },  // an unknown type stays at home, where index 9 is no slot
     };

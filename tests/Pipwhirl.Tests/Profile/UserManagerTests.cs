@@ -67,6 +67,43 @@ public sealed class UserManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("coin_count", 100)]
+    [InlineData("level", 1)]
+    [InlineData("highest_coin_count", 300)]
+    public void A_reset_after_a_failed_digest_says_in_the_log_what_was_found_and_what_was_done(string key, int reset)
+    {
+        UserManager.SetCoinCount(300);
+        UserManager.SetLevel(7);
+        store.SetInt(key, 4321);
+
+        Assert.Equal(reset, ReadGuarded(key));
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains($"\"{key}\"", line);
+        Assert.Contains("4321", line);
+        Assert.Contains($"reset to {reset}", line);
+    }
+
+    [Theory]
+    [InlineData("coin_count", -500, 0)]
+    [InlineData("level", -7, 1)]
+    [InlineData("level", 0, 1)]
+    public void A_value_below_its_floor_with_a_good_digest_reads_as_the_floor_and_stays_stored(string key, int stored, int read)
+    {
+        if (key == "level") UserManager.SetLevel(stored);
+        else UserManager.SetCoinCount(stored);
+        log.Lines.Clear();
+
+        Assert.Equal(read, ReadGuarded(key));
+
+        Assert.Equal(stored, store.GetInt(key));
+        Assert.Equal(key == "level" ? UserManager.GetHash2(stored) : UserManager.GetHash(stored), store.GetString(key == "level" ? "lhlh" : "chch"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), line);
+        Assert.Contains($"counts as {read}", line);
+    }
+
+    [Theory]
     [InlineData("coin_count", "chch", 100)]
     [InlineData("level", "lhlh", 1)]
     public void A_stored_minus_one_counts_as_absent_even_with_its_digest(string key, string digestKey, int expected)
@@ -275,6 +312,7 @@ public sealed class UserManagerTests : IDisposable
     {
         "coin_count" => UserManager.GetCoinCount(),
         "level" => UserManager.GetLevel(),
+        "highest_coin_count" => UserManager.GetHighestCoinCount(),
         "singleplayer_bet" => GameConfig.GetSingleplayerBet(),
         _ => throw new ArgumentException(key),
     };

@@ -71,12 +71,50 @@ public class MatchSimulationTests
         Assert.Equal(first.winsPerSeat, second.winsPerSeat);
     }
 
+    /// <summary>Seeds whose first match is won by a move on the winner's fourth roll in a row, after which the turn passes.</summary>
+    [Theory]
+    [InlineData(2, 1, 1395)]
+    [InlineData(3, 1, 3462)]
+    public void AMatchWonOnAFourthRollInARowCountsNoRollAfterItsEnd(int seats, int pieces, int seed)
+    {
+        var settings = new PlayoutSettings
+        {
+            matches = 1,
+            seed = seed,
+            numberOfPiecesPerPlayer = pieces,
+            activePlayers = Enumerable.Range(0, 4).Select(s => s < seats).ToArray(),
+        };
+
+        var scene = MatchSimulation.Run(settings);
+        var bare = BarePlayout.Run(settings);
+
+        Assert.Equal(1, scene.finished);
+        Assert.Equal((bare.rolls, bare.moves), (scene.rolls, scene.moves));
+    }
+
+    [Fact]
+    public void The_figures_of_a_million_matches_are_printed_finer_than_their_standard_errors_and_with_their_totals()
+    {
+        // Standard errors at a million matches of four seats of four pieces: about 0.04 rolls, 0.003 captures, 0.04 % of wins.
+        var result = new PlayoutResult(1_000_000, 1_000_000, 220_123_457, 150_000_001, 3_456_789, [250_001, 249_999, 250_100, 249_900],
+            60, 900, TimeSpan.FromSeconds(100));
+
+        var lines = SimulateCommand.Lines("match scene", result).ToList();
+
+        Assert.Equal("match scene: 1000000 of 1000000 matches finished in 100.00 s (10000.0 matches/s)", lines[0]);
+        Assert.Equal("  wins: seat 0 25.0001 % (250001)  seat 1 24.9999 % (249999)  seat 2 25.0100 % (250100)  seat 3 24.9900 % (249900)", lines[1]);
+        Assert.Equal("  per match: 220.12346 rolls (fewest 60, most 900), 150.00000 moves, 3.456789 captures", lines[2]);
+        Assert.Equal("  in all: 220123457 rolls, 150000001 moves, 3456789 captures", lines[3]);
+    }
+
     [Theory]
     [InlineData(new[] { "--matches", "0" }, "--matches 0 is out of range.")]
     [InlineData(new[] { "--seats", "1" }, "--seats 1 is out of range.")]
     [InlineData(new[] { "--pieces", "5" }, "--pieces 5 is out of range.")]
     [InlineData(new[] { "--seed" }, "'--seed' needs a whole number after it.")]
     [InlineData(new[] { "--speed", "3" }, "Unknown option '--speed'.")]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'.")]
+    [InlineData(new[] { "--bogus", "--matches", "3" }, "Unknown option '--bogus'.")]
     [InlineData(new[] { "--frames", "-1" }, "--frames -1 is out of range.")]
     public void BadOptionsAreNamedAndNothingRuns(string[] args, string problem)
     {

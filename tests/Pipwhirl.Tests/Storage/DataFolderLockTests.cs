@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl.Tests.Storage;
@@ -27,5 +28,36 @@ public class DataFolderLockTests
         Assert.False(next.HeldElsewhere);
         using var afterNext = DataFolderLock.Take(temp.Path);
         Assert.True(afterNext.HeldElsewhere);
+    }
+
+    [Theory]
+    [InlineData("the lock path is a folder")]
+    [InlineData("the folder takes no new file")]
+    [UnsupportedOSPlatform("windows")] // file modes
+    public void A_folder_where_no_lock_file_can_be_had_still_keeps_a_second_game_out(string place)
+    {
+        using var temp = new TempFolder();
+        if (place == "the lock path is a folder") Directory.CreateDirectory(temp.File(DataFolderLock.FileName));
+        using var protect = place == "the folder takes no new file" ? new WriteProtection(temp.Path) : null;
+
+        using var first = DataFolderLock.Take(temp.Path);
+        Assert.False(first.HeldElsewhere);
+        Assert.False(first.CannotLock);
+        using var second = DataFolderLock.Take(temp.Path);
+        Assert.True(second.HeldElsewhere);
+        Assert.False(File.Exists(temp.File(DataFolderLock.FileName)));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_locked_at_all_says_so()
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+
+        using var none = DataFolderLock.Take(temp.File("never-made"));
+
+        Assert.True(none.CannotLock);
+        Assert.False(none.HeldElsewhere);
+        Assert.Contains("could not be locked", Assert.Single(log.Lines));
     }
 }

@@ -13,6 +13,7 @@ public class DataFolderTests
         { "option with equals sign", ["--fullscreen", "--data-dir=/opt/eq"], ["PIPWHIRL_DATA_DIR=/env"], true, "/opt/eq" },
         { "last option wins", ["--data-dir", "/first", "--data-dir", "/second"], [], true, "/second" },
         { "option without a folder falls through", ["--data-dir"], ["PIPWHIRL_DATA_DIR=/env"], true, "/env" },
+        { "the next option is no folder", ["--data-dir", "--seed", "3"], ["PIPWHIRL_DATA_DIR=/env"], true, "/env" },
         { "empty option falls through", ["--data-dir="], [], true, Home + "/.local/share/pipwhirl" },
         { "environment beats XDG", [], ["PIPWHIRL_DATA_DIR=/env", "XDG_DATA_HOME=/xdg"], true, "/env" },
         { "XDG data home", [], ["XDG_DATA_HOME=/xdg"], true, "/xdg/pipwhirl" },

@@ -32,6 +32,8 @@ public class StoreBackupTests
             store.SetInt("coins", 346);
         }
 
+        // The copy it came from is left as it was, with nothing beside it.
+        Assert.Equal(["prefs-20261223-194000.db"], Directory.GetFiles(temp.File("backups")).Select(Path.GetFileName));
         Assert.True(File.Exists(temp.File(AsideName)) || Directory.Exists(temp.File(AsideName)), "the damaged store was not kept");
         Assert.Equal("stale log", File.ReadAllText(temp.File(AsideName + "-wal")));
         var line = Assert.Single(log.Lines);

@@ -75,8 +75,9 @@ public static class WholeFrameCheck
                 position.pieceLocations[s, j] = SavedMatch.ReadPiece(prefix, s, j, CellType.Start);
             }
         }
+        // Both are told: what stops the resume, and where the rules put no piece (which may be the same fault in other words).
         if (SavedMatchCheck.FindFault(prefix, active, pieces) is { } fault) faults.Add($"the {prefix} cannot be resumed: {fault}");
-        else if (PositionCheck.FindFault(position) is { } placement) faults.Add($"the {prefix} holds {placement}");
+        if (PositionCheck.FindFault(position) is { } placement) faults.Add($"the {prefix} holds {placement}");
     }
 
     /// <summary>The start of a singleplayer match writes all four seats in one frame, the user's (3) among those that play, as many as were chosen.</summary>

@@ -101,6 +101,20 @@ public sealed class LeaderboardScoreFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Line($"The leaderboard file {Path} could not be written ({e.Message}); the scores are kept until the game closes.");
+            DeleteLeftover(temporary);
+        }
+    }
+
+    /// <summary>A temporary file of a write that failed holds nothing worth keeping (on a full disk, nothing at all).</summary>
+    private static void DeleteLeftover(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"The unfinished leaderboard file {temporary} could not be removed ({e.Message}).");
         }
     }
 }

@@ -144,4 +144,37 @@ public sealed class DesktopGameServicesTests : IDisposable
         Assert.Equal(7, services.Best(Coins));
         Assert.Contains(log.Lines, l => l.Contains("could not be"));
     }
+
+    /// <summary>Ways a write of the scores fails after the temporary file is made: the disk, or the file's place.</summary>
+    public static TheoryData<string> FailedWrites()
+    {
+        var cases = new TheoryData<string> { "file is a folder" };
+        if (File.Exists("/dev/full")) cases.Add("disk is full");
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(FailedWrites))]
+    public void AWriteThatFailsLeavesTheLastScoresWholeAndNoTemporaryFile(string failure)
+    {
+        var services = Start();
+        SignIn(services);
+        if (failure == "disk is full")
+        {
+            Assert.True(Report(services, 500, Coins));
+            // Writes to the temporary file then fail as on a full disk.
+            File.CreateSymbolicLink(FilePath + ".tmp", "/dev/full");
+        }
+        else
+        {
+            Directory.CreateDirectory(FilePath);
+        }
+
+        Assert.True(Report(services, 900, Coins));
+
+        Assert.Equal(900, services.Best(Coins));
+        Assert.Single(log.Lines, l => l.Contains("could not be written") && l.Contains(FilePath));
+        Assert.DoesNotContain(LeaderboardScoreFile.FileName + ".tmp", Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        if (failure == "disk is full") Assert.Equal(500, Start().Best(Coins));
+    }
 }

@@ -1,0 +1,87 @@
+using Pipwhirl.Platform.Backends.Headless;
+using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Storage;
+using Pipwhirl.Platform.Ui;
+
+namespace Pipwhirl.Tests.Views;
+
+[Collection(SceneCollection.Name)]
+public class SaveProblemNoticeTests
+{
+    public static TheoryData<string, SaveProblem, string> Cases => new()
+    {
+        { SceneNames.Menu, SaveProblem.DiskFull, "Progress cannot be saved: the disk is full. It will be saved again when there is room." },
+        { SceneNames.Game, SaveProblem.DiskFull, "Progress cannot be saved: the disk is full. It will be saved again when there is room." },
+        { SceneNames.SingleplayerConfig, SaveProblem.CannotWrite, SaveProblemNotice.CannotWriteText },
+        { SceneNames.MultiplayerConfig, SaveProblem.DiskFull, SaveProblemNotice.DiskFullText },
+        { SceneNames.Settings, SaveProblem.FileRemoved, SaveProblemNotice.FileRemovedText },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_screen_shows_the_notice_over_everything_while_writes_fail_and_drops_it_once_one_succeeds(
+        string scene, SaveProblem problem, string text)
+    {
+        var store = new TroubledStore();
+        using var host = new HeadlessHost(new HeadlessHostOptions { Store = store, Seed = 5 });
+        GameScenes.RegisterAll(host.Engine);
+        host.LoadScene(scene);
+        host.StepFrames(3);
+        Assert.Null(Shown(host));
+
+        store.Problem = problem;
+        host.StepFrames(1);
+        Assert.Equal(text, Shown(host));
+        host.StepFrames(120);
+        Assert.Equal(text, Shown(host));
+        store.Problem = SaveProblem.None;
+        host.StepFrames(1);
+        Assert.Null(Shown(host));
+
+        // A panel that holds the screen still (the leaderboards, a full-screen advertisement) does not hide it.
+        var holder = new GameObject(host.Engine, "Holder");
+        host.Engine.DontDestroyOnLoad(holder);
+        host.Engine.HoldScene(holder);
+        store.Problem = problem;
+        host.StepFrames(2);
+        Assert.Equal(text, Shown(host));
+        host.Engine.ReleaseScene(holder);
+
+        // One notice lives across screens, and the next screen shows it at once.
+        host.LoadScene(scene == SceneNames.Menu ? SceneNames.Settings : SceneNames.Menu);
+        host.StepFrames(1);
+        Assert.Equal(text, Shown(host));
+        Assert.Single(host.Engine.FindObjectsWithTag(SaveProblemNotice.Tag));
+    }
+
+    /// <summary>The notice's text while it shows on top of everything, else null.</summary>
+    private static string? Shown(HeadlessHost host)
+    {
+        var panel = host.Engine.Find(SaveProblemNoticeLayout.PanelName);
+        if (panel == null) return null;
+        Assert.True(host.Engine.Roots[^1] == panel.transform.parent!.gameObject, string.Join(",", host.Engine.Roots.Select(r => r.name + (r.IsDestroyed ? "(x)" : ""))));
+        return panel.GetComponentInChildren<Text>()!.text;
+    }
+
+    /// <summary>A store in memory whose writes can be made to fail, as far as the game can tell.</summary>
+    private sealed class TroubledStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore values = new();
+
+        public SaveProblem Problem { get; set; }
+
+        SaveProblem IPreferenceStore.SaveProblem => Problem;
+
+        public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
+        public void SetInt(string key, int value) => values.SetInt(key, value);
+        public void SetFloat(string key, float value) => values.SetFloat(key, value);
+        public void SetString(string key, string value) => values.SetString(key, value);
+        public bool HasKey(string key) => values.HasKey(key);
+        public void DeleteKey(string key) => values.DeleteKey(key);
+        public void Commit() { }
+        public void Flush() { }
+        public void Dispose() { }
+    }
+}
