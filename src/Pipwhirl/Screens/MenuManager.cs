@@ -94,7 +94,12 @@ public sealed class MenuManager : Behaviour
         AnalyticsEvents.CoinOfferUsed(Engine);
     }
 
-    public void GetCoin(AdResult adResult) => getCoinRewardedAdSuccess = true;
+    /// <summary>The advertisement has ended: only one watched to its end pays, on the next frame.</summary>
+    public void GetCoin(AdResult adResult)
+    {
+        if (adResult == AdResult.Success) getCoinRewardedAdSuccess = true;
+        else Log.Line($"A coin advertisement ended with {adResult}; no coins are paid.");
+    }
 
     /// <summary>
     /// Pays the coins onto the stored balance, not the shown one: coins of another reward may still be on

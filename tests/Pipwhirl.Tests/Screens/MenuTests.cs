@@ -194,6 +194,20 @@ public class MenuTests
         Assert.Equal(int.MaxValue, rig.Menu.coinCount);
     }
 
+    [Theory]
+    [InlineData(AdResult.NoFill)]
+    [InlineData(AdResult.Fail)]
+    public void An_advertisement_that_was_not_watched_to_its_end_pays_nothing(AdResult result)
+    {
+        using var rig = new MenuRig(() => UserManager.SetCoinCount(250));
+        rig.Menu.GetCoin(result);
+        rig.Host.StepFrames(2);
+
+        Assert.Equal(250, UserManager.GetCoinCount());
+        Assert.Equal("250", rig.ShownCoins);
+        Assert.False(rig.Menu.getCoinRewardedAdSuccess);
+    }
+
     [Fact]
     public void The_back_key_closes_the_open_board_only_and_on_a_bare_menu_ends_the_game()
     {
