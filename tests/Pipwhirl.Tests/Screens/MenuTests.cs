@@ -314,6 +314,31 @@ public class MenuTests
         Assert.Equal(SceneNames.Game, rig.Engine.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(GameType.Singleplayer, 3)]
+    [InlineData(GameType.Singleplayer, 0)]
+    [InlineData(GameType.Singleplayer, 1)]
+    [InlineData(GameType.Singleplayer, 2)]
+    [InlineData(GameType.Multiplayer, 1)]
+    public void The_menus_board_has_its_colours_in_the_corners_of_the_board_the_player_will_play_on(GameType type, int userColour)
+    {
+        using var rig = new MenuRig(() =>
+        {
+            GameConfig.SetGameType(type);
+            GameConfig.SetSingleplayerColorIndex(userColour);
+        });
+        var picture = rig.Engine.Find("HeroBoard")!.GetComponent<Pipwhirl.Platform.Ui.Image>()!.picture;
+        Assert.Same(rig.Engine.Pictures.Get("Boards/board" + GameConfig.GetColorIndex()), picture);
+
+        // Each piece wears the colour of the seat whose home its corner is, as the match colours them.
+        var colours = GameConfig.GetPieceColors();
+        foreach (var seat in new[] { 0, 3 })
+        {
+            var piece = rig.Engine.Find("HeroPiece" + seat)!.GetComponentInChildren<Piece>()!;
+            Assert.Equal(colours[seat], piece.pieceColorPart.GetComponent<Pipwhirl.Platform.Ui.Image>()!.material!.GetColor("_Color"));
+        }
+    }
+
     private static void SaveMatch(GameType type)
     {
         GameConfig.SetSaveValid(type, true);
