@@ -32,6 +32,9 @@ public sealed class DailyReward : Behaviour
     public const string GiftText = "We give you 50 coins for you to continue.";
     public const string GiftButtonText = "OK";
 
+    /// <summary>The line under the title when a roll from before waits to be claimed.</summary>
+    public const string WaitingSubtitleText = "Your roll is still waiting: claim it";
+
     /// <summary>The swing's start angle and its three rotations about the axis out of the screen, in seconds.</summary>
     private const float SwingStartAngle = -60f;
     private static readonly (float Angle, float Seconds)[] Swings = { (30f, 0.5f), (-10f, 0.4f), (0f, 0.3f) };
@@ -104,8 +107,6 @@ public sealed class DailyReward : Behaviour
     /// <summary>A key or click asked to end the coin show; it ends at the next frame, so the same key presses nothing on the menu.</summary>
     private bool endShowAsked;
     private long claimedInFrame = -1;
-
-    public const string WaitingSubtitleText = "Your roll is still waiting: claim it";
 
     protected override void Awake()
     {
