@@ -31,7 +31,8 @@ public static class RaylibHost
 
     /// <summary>
     /// Opens the window with the game's typeface in it, before the engine exists, so that a game can
-    /// make what its engine needs (its store) on another thread meanwhile. Null when no window could be
+    /// make what its engine needs (its store) on another thread meanwhile. The window has its size and stays
+    /// hidden until <see cref="Run"/> shows it with its first frame drawn. Null when no window could be
     /// had; the log says why. What needs no window (finding and rasterising the typeface, finding the
     /// mouse hook's way into the window library) is done on workers while the window opens.
     /// </summary>
