@@ -45,7 +45,8 @@ public sealed class WindowShapeTests(DisplayFixture display, ITestOutputHelper o
         try
         {
             var dll = GameBuild.CopyOutputTo(copy);
-            File.Delete(Path.Combine(copy, "Assets", "Boards", "board0.png"));
+            // The menu shows the board of the player's colour: red, board3, on a fresh start.
+            File.Delete(Path.Combine(copy, "Assets", "Boards", "board3.png"));
             using var game = GameRun.Start(display, dll);
             game.WaitForWindow();
             Thread.Sleep(500);
@@ -58,7 +59,7 @@ public sealed class WindowShapeTests(DisplayFixture display, ITestOutputHelper o
             game.PressKey("Escape");
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
             var log = File.ReadAllText(Path.Combine(game.DataFolder, "pipwhirl.log"));
-            Assert.Contains("Missing picture 'Boards/board0'", log);
+            Assert.Contains("Missing picture 'Boards/board3'", log);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
@@ -84,7 +85,11 @@ public static class MenuSceneLayout
         NotifBoardLayout.Build(engine, null);
     }
 
-    /// <summary>The board on a white card, a little turned, with a green and a red piece racing and a die at rest on its corner.</summary>
+    /// <summary>
+    /// The board on a white card, a little turned, with two pieces racing and a die at rest on its corner. It is
+    /// the board the player will play on: the picture of the player's colour, and each piece in the colour of the
+    /// seat whose home is its corner (seat 0 top left, the player's seat 3 bottom left), as the match colours them.
+    /// </summary>
     private static void BuildHero(Engine engine, Transform parent)
     {
         var holder = UiKit.Node(engine, "Hero", parent, BoardCentre.X, BoardCentre.Y, BoardSide, BoardSide);
@@ -92,15 +97,17 @@ public static class MenuSceneLayout
         var card = UiKit.Panel(engine, "HeroCard", holder.transform, 0, 0, BoardSide + 36, BoardSide + 36);
         card.raycastTarget = false;
         var board = UiKit.Node(engine, "HeroBoard", card.transform, 0, 0, BoardSide, BoardSide).AddComponent<Image>();
-        board.picture = engine.Pictures.Get("Boards/board0");
+        board.picture = engine.Pictures.Get("Boards/board" + GameConfig.GetColorIndex().ToString(CultureInfo.InvariantCulture));
         board.raycastTarget = false;
 
         var cell = BoardSide / 15f;
         var template = PieceTemplate.Build(engine, holder.transform, cell);
-        foreach (var (seat, head, x, y) in new[] { (0, 3, -1f, 4f), (3, 7, 4f, -1f) })
+        var colours = GameConfig.GetPieceColors();
+        // Each a few cells out of its home along the track.
+        foreach (var (seat, head, x, y) in new[] { (0, 3, -1f, 4f), (3, 7, -4f, -1f) })
         {
             var spot = UiKit.Node(engine, "HeroPiece" + seat, holder.transform, x * cell, y * cell, cell * 1.6f, cell * 1.6f);
-            PieceTemplate.Icon(engine, template, spot.transform, GameConfig.colors[seat], head);
+            PieceTemplate.Icon(engine, template, spot.transform, colours[seat], head);
         }
 
         DieCube.BuildStanding(engine, "HeroDie", parent, BoardCentre.X + BoardSide / 2 - 10, BoardCentre.Y - BoardSide / 2 + 20, DieEdge, 5);

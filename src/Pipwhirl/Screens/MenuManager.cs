@@ -30,6 +30,10 @@ public sealed class MenuManager : Behaviour
     public bool lastAdLoaded;
     public bool getCoinRewardedAdSuccess;
 
+    /// <summary>Asked before a new singleplayer game gives up a saved one whose bet was paid.</summary>
+    public static string LostBetQueryText(int bet) =>
+        "Start a new game? The bet of " + bet.ToString(CultureInfo.InvariantCulture) + " on the saved match is lost.";
+
     public static string SingleplayerQueryText(int bet) =>
         "An already existing game with bet " + bet.ToString(CultureInfo.InvariantCulture) + " is found.\nDo you want to continue that game?";
 
@@ -84,7 +88,20 @@ public sealed class MenuManager : Behaviour
 
     public void ContinueExistingMultiplayerGame() => Continue(GameType.Multiplayer);
 
-    public void StartNewSingleplayerGame() => StartNew(GameType.Singleplayer, SceneNames.SingleplayerConfig);
+    /// <summary>"New Game" on the saved singleplayer match: its bet was paid, so the player is told it is lost and asked once more.</summary>
+    public void StartNewSingleplayerGame()
+    {
+        var bet = GameConfig.GetSingleplayerBet();
+        if (bet <= 0 || NotifBoard.instance is not { } board)
+        {
+            GiveUpSingleplayerGame();
+            return;
+        }
+        board.ActivateTwoButtons(LostBetQueryText(bet), ContinueExistingSingleplayerGame, ContinueText, GiveUpSingleplayerGame, NewGameText, true);
+    }
+
+    /// <summary>The player has said so: the saved singleplayer match and its bet are given up for a new game.</summary>
+    public void GiveUpSingleplayerGame() => StartNew(GameType.Singleplayer, SceneNames.SingleplayerConfig);
 
     public void StartNewMultiplayerGame() => StartNew(GameType.Multiplayer, SceneNames.MultiplayerConfig);
 
@@ -94,7 +111,12 @@ public sealed class MenuManager : Behaviour
         AnalyticsEvents.CoinOfferUsed(Engine);
     }
 
-    public void GetCoin(AdResult adResult) => getCoinRewardedAdSuccess = true;
+    /// <summary>The advertisement has ended: only one watched to its end pays, on the next frame.</summary>
+    public void GetCoin(AdResult adResult)
+    {
+        if (adResult == AdResult.Success) getCoinRewardedAdSuccess = true;
+        else Log.Line($"A coin advertisement ended with {adResult}; no coins are paid.");
+    }
 
     /// <summary>
     /// Pays the coins onto the stored balance, not the shown one: coins of another reward may still be on

@@ -18,8 +18,9 @@ public static class CoinFlight
     /// <summary>
     /// Sends a coin from <paramref name="spawn"/> into <paramref name="destination"/> (whose child it is while it
     /// flies), in a sequence owned by <paramref name="owner"/>; <paramref name="landed"/> runs when it lands.
+    /// Returns the coin, for an owner that may end the show before it lands.
     /// </summary>
-    public static void Launch(Behaviour owner, GameObject template, Transform destination, Transform spawn, Action landed)
+    public static GameObject Launch(Behaviour owner, GameObject template, Transform destination, Transform spawn, Action landed)
     {
         var engine = owner.Engine;
         var coin = engine.Instantiate(template, destination);
@@ -35,5 +36,6 @@ public static class CoinFlight
         flight.AppendCallback(() => engine.Destroy(coin));
         flight.OnComplete(landed);
         SoundManager.instance?.PlayCoin();
+        return coin;
     }
 }

@@ -14,7 +14,9 @@ namespace Pipwhirl;
 /// The daily reward over the main menu: once a day a die roll times the day's multiplier (100, 150 or
 /// 200), re-rolled for an advertisement as often as one is ready, claimed into the balance with a chest
 /// and a shower of coins. On a day already rolled, a player low on coins and without a saved singleplayer
-/// match gets 50 coins instead. Across days only its two store keys remain.
+/// match gets 50 coins instead. A roll is never lost: closed unclaimed it is paid as Claim pays it, and one
+/// left unpaid when the game ended (<see cref="PendingDailyRoll"/>) is offered again, amount and Claim, at the
+/// next start. A click or a key ends the coin show at once; the coins are stored from the claim.
 /// </summary>
 public sealed class DailyReward : Behaviour
 {
@@ -30,7 +32,8 @@ public sealed class DailyReward : Behaviour
     public const string GiftText = "We give you 50 coins for you to continue.";
     public const string GiftButtonText = "OK";
 
-    private static readonly int[] multipliers = [100, 150, 200];
+    /// <summary>The line under the title when a roll from before waits to be claimed.</summary>
+    public const string WaitingSubtitleText = "Your roll is still waiting: claim it";
 
     /// <summary>The swing's start angle and its three rotations about the axis out of the screen, in seconds.</summary>
     private const float SwingStartAngle = -60f;
@@ -75,6 +78,12 @@ public sealed class DailyReward : Behaviour
     public Transform coinDestination = null!;
 
     public Transform coinSpawnLocation = null!;
+
+    /// <summary>Over the whole panel while the coins fly: a click on it ends the show.</summary>
+    public GameObject coinShowCatcher = null!;
+
+    /// <summary>The line under the title; it says so when a roll from before waits to be claimed.</summary>
+    public Text subtitleText = null!;
     public Sequence? swingSequence;
     public TaskHandle? rewardTask;
     public bool claimed;
@@ -91,6 +100,14 @@ public sealed class DailyReward : Behaviour
     /// <summary>Whether the panel rolls and claims by itself.</summary>
     private bool autoPlay;
 
+    /// <summary>The coins in flight and the part of the prize the counter has not shown yet, while the coin show runs.</summary>
+    private readonly List<GameObject> flyingCoins = new();
+    private int prizeNotShown;
+
+    /// <summary>A key or click asked to end the coin show; it ends at the next frame, so the same key presses nothing on the menu.</summary>
+    private bool endShowAsked;
+    private long claimedInFrame = -1;
+
     protected override void Awake()
     {
         instance = this;
@@ -102,11 +119,19 @@ public sealed class DailyReward : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Called once as the menu starts: the panel on a day not yet rolled, else the gift to a player low on coins.</summary>
+    /// <summary>
+    /// Called once as the menu starts: a roll from before that is not paid yet, else the panel on a day not yet
+    /// rolled, else the gift to a player low on coins.
+    /// </summary>
     public void DoDailyReward()
     {
         constant = GetTodaysConstant();
-        constantText.text = "x " + constant.ToString(CultureInfo.InvariantCulture) + " =";
+        ShowConstant();
+        if (PendingDailyRoll.Load() is { } pending)
+        {
+            OfferAgain(pending);
+            return;
+        }
         if (GetLastDate() != GetDateSeed())
         {
             SwingIn();
@@ -131,7 +156,7 @@ public sealed class DailyReward : Behaviour
     public int GetTodaysConstant()
     {
         var stored = Prefs.GetInt(ConstantKey, NoValue);
-        if (multipliers.Contains(stored)) return stored;
+        if (PendingDailyRoll.Multipliers.Contains(stored)) return stored;
         if (stored != NoValue) Log.Line($"The stored daily multiplier {stored.ToString(CultureInfo.InvariantCulture)} is not 100, 150 or 200; a new one is drawn.");
         var random = Engine.Random;
         var drawn = random.Range(0f, 1f) >= 0.5f ? 100 : random.Range(0f, 1f) < 0.5f ? 200 : 150;
@@ -170,7 +195,10 @@ public sealed class DailyReward : Behaviour
             swingSequence.Append(board.DOLocalRotate(new Vector3(0, 0, angle), seconds).SetEase(Ease.InOutSine));
     }
 
-    /// <summary>The day's roll: from now the day counts as used, claimed or not, and the next opening draws a new multiplier.</summary>
+    /// <summary>
+    /// The day's roll: from now the day counts as used and the next opening draws a new multiplier, and the
+    /// roll waits in the store until it is paid.
+    /// </summary>
     public void Roll()
     {
         if (!middleButtonGO.activeSelf || rolling) return;
@@ -180,6 +208,20 @@ public sealed class DailyReward : Behaviour
         die.Roll(result, Activate2Buttons);
         SetTodaysDate();
         InvalidateTodaysConstant();
+        new PendingDailyRoll(result, constant).Save();
+    }
+
+    /// <summary>A roll the game ended on before it was paid: the panel shows it at rest, with Claim and Re-roll.</summary>
+    private void OfferAgain(PendingDailyRoll pending)
+    {
+        constant = pending.Multiplier;
+        ShowConstant();
+        SwingIn();
+        middleButtonGO.SetActive(false);
+        subtitleText.text = WaitingSubtitleText;
+        result = pending.Value;
+        die.transform.localEulerAngles = Die.GetValueRotation(result);
+        Activate2Buttons();
     }
 
     public void Activate2Buttons()
@@ -218,6 +260,7 @@ public sealed class DailyReward : Behaviour
         var value = Engine.Random.Range(1, 7);
         if (value <= 2) value = Engine.Random.Range(1, 7);
         result = value;
+        new PendingDailyRoll(result, constant).Save();
         rolling = true;
         die.Roll(result, ActivateClaim);
     }
@@ -232,13 +275,24 @@ public sealed class DailyReward : Behaviour
     public void Claim()
     {
         if (claimed || rolling || result == 0) return;
-        claimed = true;
         leftButton.interactable = false;
         rightButton.interactable = false;
+        var prize = Pay();
+        claimedInFrame = Engine.frameCount;
+        prizeNotShown = prize;
+        LiftCounter();
+        coinShowCatcher.SetActive(true);
+        rewardTask = StartTask(GiveReward(prize));
+    }
+
+    /// <summary>Stores the balance with the amount and, in the same frame's write, ends the roll's wait, so it is paid once.</summary>
+    private int Pay()
+    {
+        claimed = true;
         var prize = result * constant;
         UserManager.SetCoinCount(UserManager.SumCoins(UserManager.GetCoinCount(), prize));
-        LiftCounter();
-        rewardTask = StartTask(GiveReward(prize));
+        PendingDailyRoll.Clear();
+        return prize;
     }
 
     /// <summary>The chest opens, the prize leaves it as coins of 50 over two seconds, and the panel closes 1.5 s after.</summary>
@@ -257,8 +311,17 @@ public sealed class DailyReward : Behaviour
         Close();
     }
 
-    public void SpawnCoin(int increment) =>
-        CoinFlight.Launch(this, flyingCoinTemplate, coinDestination, coinSpawnLocation, () => IncreaseCoinCount(increment));
+    public void SpawnCoin(int increment)
+    {
+        GameObject? coin = null;
+        coin = CoinFlight.Launch(this, flyingCoinTemplate, coinDestination, coinSpawnLocation, () =>
+        {
+            flyingCoins.Remove(coin!);
+            prizeNotShown -= increment;
+            IncreaseCoinCount(increment);
+        });
+        flyingCoins.Add(coin);
+    }
 
     /// <summary>A landed coin adds its worth to the menu's shown balance, never past the largest.</summary>
     public void IncreaseCoinCount(int increment)
@@ -275,16 +338,46 @@ public sealed class DailyReward : Behaviour
         NotifBoard.instance?.Close();
     }
 
+    /// <summary>
+    /// Hides the panel. A roll not claimed yet is paid as Claim pays it, without the show; a coin show still
+    /// running ends, and the counter shows the whole prize at once.
+    /// </summary>
     public void Close()
     {
+        if (!claimed && result != 0)
+        {
+            var prize = Pay();
+            IncreaseCoinCount(prize);
+        }
+        EndCoinShow();
         swingSequence?.Kill();
         darkener.SetActive(false);
         rewardBoard.SetActive(false);
         LowerCounter();
     }
 
+    /// <summary>For the click catcher over the panel: the coin show ends at the next frame.</summary>
+    public void AskToEndCoinShow() => endShowAsked = true;
+
+    private void EndCoinShow()
+    {
+        endShowAsked = false;
+        coinShowCatcher.SetActive(false);
+        if (rewardTask is not { IsRunning: true }) return;
+        StopTask(rewardTask);
+        foreach (var coin in flyingCoins) Engine.Destroy(coin);
+        flyingCoins.Clear();
+        // The coins' flights go with them, unlanded: the counter takes what they would have brought.
+        KillAllSequences();
+        if (prizeNotShown > 0) IncreaseCoinCount(prizeNotShown);
+        prizeNotShown = 0;
+    }
+
     protected override void Update()
     {
+        if (endShowAsked) Close();
+        // The key that pressed Claim is not one that ends the show.
+        else if (rewardTask is { IsRunning: true } && claimedInFrame != Engine.frameCount && AnyKeyDown()) endShowAsked = true;
         // The gift message may also close by the back key: the counter must not stay on the old balance.
         if (giftShown && NotifBoard.instance is not { active: true }) ShowMenuBalance();
         if (rewardBoard.activeSelf && !claimed)
@@ -320,6 +413,16 @@ public sealed class DailyReward : Behaviour
         }
         rightButton.interactable = ads.numberOfLoadedRewardedAds > 0;
     }
+
+    private bool AnyKeyDown()
+    {
+        if (Engine.Input.GetBackKeyDown()) return true;
+        foreach (var key in Enum.GetValues<KeyCode>())
+            if (Engine.Keys.GetKeyDown(key)) return true;
+        return false;
+    }
+
+    private void ShowConstant() => constantText.text = "x " + constant.ToString(CultureInfo.InvariantCulture) + " =";
 
     private void ShowResult()
     {

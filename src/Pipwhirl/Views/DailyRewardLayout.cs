@@ -20,6 +20,7 @@ public static class DailyRewardLayout
     public const string ReRollButtonName = "DailyReRollButton";
     public const string ConstantTextName = "DailyConstantText";
     public const string ResultTextName = "DailyResultText";
+    public const string CoinShowCatcherName = "DailyCoinShowCatcher";
     public const string TitleText = "Daily Reward";
     public const string SubtitleText = "Roll the die for today's coins";
     public const string RollText = "Roll";
@@ -86,7 +87,8 @@ public static class DailyRewardLayout
         var face = UiKit.Node(engine, "Face", panel.transform, 0, -BoardSize.Y / 2, BoardSize.X, BoardSize.Y).transform;
 
         BuildRibbon(engine, face);
-        UiKit.Label(engine, "Subtitle", face, 0, SubtitleY, 780, 70, SubtitleText, 44, UiKit.MutedInk, bold: true).wrap = false;
+        daily.subtitleText = UiKit.Label(engine, "Subtitle", face, 0, SubtitleY, 780, 70, SubtitleText, 44, UiKit.MutedInk, bold: true);
+        daily.subtitleText.wrap = false;
         BuildSum(engine, face, daily);
 
         var chest = RewardElementLayout.Build(engine, face, ChestAt.X, ChestAt.Y, ChestSide);
@@ -107,9 +109,24 @@ public static class DailyRewardLayout
         daily.rightButton.disabledColor = Unusable;
         daily.rightButtonGO = daily.rightButton.gameObject;
 
+        daily.coinShowCatcher = BuildCoinShowCatcher(engine, root.transform, daily);
+
         darkener.SetActive(false);
         panel.gameObject.SetActive(false);
         return daily;
+    }
+
+    /// <summary>
+    /// A clear layer over the darkener and the board, shown while the coins fly: a click anywhere on it ends
+    /// the show (the coins are stored already), where the board's own buttons are unusable by then.
+    /// </summary>
+    private static GameObject BuildCoinShowCatcher(Engine engine, Transform root, DailyReward daily)
+    {
+        var catcher = UiKit.Node(engine, CoinShowCatcherName, root, 0, 0, Engine.CanvasWidth * 40f, Engine.CanvasHeight * 40f);
+        catcher.AddComponent<Image>().color = Color.clear;
+        catcher.AddComponent<Button>().onClick.AddListener(daily.AskToEndCoinShow);
+        catcher.SetActive(false);
+        return catcher;
     }
 
     /// <summary>A violet ribbon across the top edge with the panel's name.</summary>

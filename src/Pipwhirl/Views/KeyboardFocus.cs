@@ -32,14 +32,6 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>Added to the distance of a control off to the side of an arrow, so any in line comes first.</summary>
     private const float OutOfLine = 1e5f;
 
-    private const float RingMargin = 16f;
-    private const float RingWidth = 9f;
-    private const float EdgeWidth = 4f;
-
-    /// <summary>Gold with a dark edge, so the ring reads on the white panels as well as on the violet screens.</summary>
-    private static readonly Color RingColor = new(1.00f, 0.78f, 0.16f);
-    private static readonly Color EdgeColor = new(0.17f, 0.14f, 0.32f, 0.85f);
-
     /// <summary>From the first key until the pointer moves or presses: the ring shows and Return presses.</summary>
     private bool keysInUse;
 
@@ -283,39 +275,13 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>The ring is a child of the control, so it scales and moves with it and draws over its face.</summary>
     private void ShowRing(Component control)
     {
-        if (ring == null || ring.IsDestroyed) ring = BuildRing();
+        if (ring == null || ring.IsDestroyed) ring = FocusRing.Build(Engine, "FocusRing", transform);
         var t = control.transform;
-        var depth = control.GetComponent<Image>()?.depth ?? 0f;
         ring.transform.SetParent(t);
         ring.transform.SetAsLastSibling();
-        ring.transform.localPosition = new Vector3(0, -depth / 2, 0);
         ring.transform.localScale = Vector3.One;
         ring.transform.localEulerAngles = Vector3.Zero;
-        ring.transform.size = t.size + new Vector2(2 * RingMargin, 2 * RingMargin + depth);
-        var image = ring.GetComponent<Image>()!;
-        image.cornerRadius = MathF.Min(t.size.X, t.size.Y) * 0.32f + RingMargin;
-        var edge = ring.transform.GetChild(0);
-        edge.size = ring.transform.size + new Vector2(2 * EdgeWidth);
-        edge.gameObject.GetComponent<Image>()!.cornerRadius = image.cornerRadius + EdgeWidth;
+        FocusRing.FitTo(ring, t.size, control.GetComponent<Image>()?.depth ?? 0f);
         ring.SetActive(true);
-    }
-
-    private GameObject BuildRing()
-    {
-        var go = new GameObject(Engine, "FocusRing", transform);
-        var image = go.AddComponent<Image>();
-        image.shape = ImageShape.RoundedRectangle;
-        image.color = Color.clear;
-        image.outlineWidth = RingWidth;
-        image.outlineColor = RingColor;
-        image.raycastTarget = false;
-        var edge = new GameObject(Engine, "FocusRingEdge", go.transform).AddComponent<Image>();
-        edge.shape = ImageShape.RoundedRectangle;
-        edge.color = Color.clear;
-        edge.outlineWidth = EdgeWidth;
-        edge.outlineColor = EdgeColor;
-        edge.raycastTarget = false;
-        go.SetActive(false);
-        return go;
     }
 }

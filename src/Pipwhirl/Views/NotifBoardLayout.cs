@@ -36,8 +36,6 @@ public static class NotifBoardLayout
     private static readonly Vector2 TwoButtonSize = new(370, 140);
     private const float CloseButtonSide = 110f;
     private const float CrossWidth = 13f;
-    private const float FocusMargin = 18f;
-    private const float FocusWidth = 9f;
     private const float CordInset = 150f;
     private const float CordWidth = 10f;
     private const float NailDiameter = 44f;
@@ -46,7 +44,6 @@ public static class NotifBoardLayout
     private static readonly ButtonStyle Confirm = ButtonStyle.Green;
     private static readonly ButtonStyle Other = ButtonStyle.Blue;
     private static readonly ButtonStyle Dismiss = ButtonStyle.Red;
-    private static readonly Color FocusColor = new(0.45f, 0.23f, 0.67f);
     private static readonly Color CordColor = new(0.55f, 0.40f, 0.28f);
     private static readonly Color NailColor = new(0.98f, 0.78f, 0.26f);
 
@@ -90,20 +87,13 @@ public static class NotifBoardLayout
         return board;
     }
 
-    /// <summary>A holder with a button in it and, behind the button, the ring shown while it has the focus.</summary>
+    /// <summary>A holder with a button in it and, behind the button, the gold ring shown while it has the focus.</summary>
     private static (GameObject Holder, Button Button, Text Label, GameObject Focus) BuildButton(
         Engine engine, Transform face, string name, Vector2 at, Vector2 size, ButtonStyle style)
     {
         var holder = UiKit.Node(engine, name + "Holder", face, at.X, at.Y, size.X, size.Y);
-        var ring = UiKit.Node(engine, name + "Focus", holder.transform, 0, -UiKit.ButtonDepth / 2,
-            size.X + 2 * FocusMargin, size.Y + UiKit.ButtonDepth + 2 * FocusMargin).AddComponent<Image>();
-        ring.shape = ImageShape.RoundedRectangle;
-        ring.cornerRadius = size.Y * 0.32f + FocusMargin;
-        ring.color = Color.clear;
-        ring.outlineWidth = FocusWidth;
-        ring.outlineColor = FocusColor;
-        ring.raycastTarget = false;
-        ring.gameObject.SetActive(false);
+        var ring = FocusRing.Build(engine, name + "Focus", holder.transform);
+        FocusRing.FitTo(ring, size, UiKit.ButtonDepth);
 
         // No action of its own: the board sets the click handlers on each activation.
         var button = UiKit.Button(engine, name, holder.transform, 0, 0, size.X, size.Y, "", style, null);
@@ -112,7 +102,7 @@ public static class NotifBoardLayout
         UiKit.Label(engine, "LabelShadow", button.transform, 0, -4, size.X * 0.86f, height, "", fontSize, style.Edge.WithAlpha(0.55f), bold: true);
         var label = UiKit.Label(engine, "Label", button.transform, 0, 0, size.X * 0.86f, height, "", fontSize, style.Label, bold: true);
         button.onClick.RemoveAllListeners();
-        return (holder, button, label, ring.gameObject);
+        return (holder, button, label, ring);
     }
 
     /// <summary>The nail the board turns about, and the two cords from it to the board's top edge.</summary>

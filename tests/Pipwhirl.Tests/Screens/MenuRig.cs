@@ -11,13 +11,14 @@ namespace Pipwhirl.Tests.Screens;
 /// The menu on the headless host with its own store, log, analytics, advertisements and local clock. The
 /// scenes it leads to are empty stand-ins, so a test sees only which one the menu loads. Unless a test asks
 /// for the daily reward (<paramref name="rolledToday"/> false), the day's roll has already been made, so
-/// the panel stays away and the menu is bare.
+/// the panel stays away and the menu is bare. Given the store of an earlier rig, it is that game's next start.
 /// </summary>
 internal sealed class MenuRig : IDisposable
 {
     public MenuRig(Action? prepare = null, ScriptedAdService? ads = null, DateTime? now = null, bool rolledToday = true, IRandom? random = null,
-        Action<Engine>? services = null)
+        Action<Engine>? services = null, MemoryPreferenceStore? store = null)
     {
+        Store = store ?? new MemoryPreferenceStore();
         Ads = ads ?? new ScriptedAdService();
         Clock = new FixedLocalClock(now ?? HeadlessHostOptions.DefaultNow);
         Host = new HeadlessHost(new HeadlessHostOptions
@@ -44,7 +45,8 @@ internal sealed class MenuRig : IDisposable
     /// <summary>The local clock the menu reads the day from; set it to move the day.</summary>
     public FixedLocalClock Clock { get; }
 
-    public MemoryPreferenceStore Store { get; } = new();
+    /// <summary>The rig's store; hand it to a new rig for the game's next start on the same data.</summary>
+    public MemoryPreferenceStore Store { get; }
     public RecordingLog LogLines { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public ScriptedAdService Ads { get; }

@@ -109,17 +109,29 @@ public class MenuTests
     [Theory]
     [InlineData(GameType.Singleplayer, MenuSceneLayout.SingleplayerButtonName, SceneNames.SingleplayerConfig, "singleplayer")]
     [InlineData(GameType.Multiplayer, MenuSceneLayout.MultiplayerButtonName, SceneNames.MultiplayerConfig, "multiplayer")]
-    public void New_game_gives_up_only_its_own_save_with_one_fail_event(GameType type, string button, string setup, string word)
+    public void New_game_gives_up_only_its_own_save_with_one_fail_event_asking_once_more_when_a_bet_is_lost(GameType type, string button, string setup, string word)
     {
         var other = type == GameType.Singleplayer ? GameType.Multiplayer : GameType.Singleplayer;
         using var rig = new MenuRig(() =>
         {
             SaveMatch(GameType.Singleplayer);
             SaveMatch(GameType.Multiplayer);
+            GameConfig.SetSingleplayerBet(50);
             UserManager.SetCoinCount(400);
         });
         rig.Host.Tap(button);
         rig.Host.Tap(NotifBoardLayout.RightButtonName);
+        if (type == GameType.Singleplayer)
+        {
+            // The bet paid for the saved match is at stake: nothing is given up before the player says so.
+            Assert.True(rig.Board.active);
+            Assert.Equal("Start a new game? The bet of 50 on the saved match is lost.", rig.Board.mainText.text);
+            Assert.Equal("New Game", rig.Board.rightButtonText.text);
+            Assert.True(GameConfig.IsSaveValid(type));
+            Assert.Empty(rig.Progressions);
+            rig.Host.StepFrames(2);
+            rig.Host.Tap(NotifBoardLayout.RightButtonName);
+        }
         rig.Host.Step();
 
         Assert.Equal(setup, rig.Engine.ActiveScene);
@@ -127,6 +139,35 @@ public class MenuTests
         Assert.True(GameConfig.IsSaveValid(other));
         Assert.Equal([new ProgressionEvent(ProgressionStatus.Fail, word)], rig.Progressions);
         Assert.Equal(400, UserManager.GetCoinCount());
+    }
+
+    [Theory]
+    [InlineData("Continue")]
+    [InlineData("the close button")]
+    [InlineData("Escape")]
+    public void The_second_question_about_the_bet_can_keep_the_saved_match(string answer)
+    {
+        using var rig = new MenuRig(() =>
+        {
+            SaveMatch(GameType.Singleplayer);
+            GameConfig.SetSingleplayerBet(2500);
+        });
+        rig.Host.Tap(MenuSceneLayout.SingleplayerButtonName);
+        rig.Host.Tap(NotifBoardLayout.RightButtonName);
+        Assert.Equal("Start a new game? The bet of 2500 on the saved match is lost.", rig.Board.mainText.text);
+        Assert.Equal("Continue", rig.Board.leftButtonText.text);
+        Assert.True(rig.Board.closeButtonGO.activeSelf);
+        rig.Host.StepFrames(2);
+
+        if (answer == "Continue") rig.Host.Tap(NotifBoardLayout.LeftButtonName);
+        else if (answer == "the close button") rig.Host.Tap(NotifBoardLayout.CloseButtonName);
+        else rig.Host.PressBack();
+        rig.Host.Step();
+
+        Assert.Equal(answer == "Continue" ? SceneNames.Game : SceneNames.Menu, rig.Engine.ActiveScene);
+        Assert.True(GameConfig.IsSaveValid(GameType.Singleplayer));
+        Assert.Empty(rig.Progressions);
+        Assert.False(rig.Engine.QuitRequested);
     }
 
     [Fact]
@@ -194,6 +235,20 @@ public class MenuTests
         Assert.Equal(int.MaxValue, rig.Menu.coinCount);
     }
 
+    [Theory]
+    [InlineData(AdResult.NoFill)]
+    [InlineData(AdResult.Fail)]
+    public void An_advertisement_that_was_not_watched_to_its_end_pays_nothing(AdResult result)
+    {
+        using var rig = new MenuRig(() => UserManager.SetCoinCount(250));
+        rig.Menu.GetCoin(result);
+        rig.Host.StepFrames(2);
+
+        Assert.Equal(250, UserManager.GetCoinCount());
+        Assert.Equal("250", rig.ShownCoins);
+        Assert.False(rig.Menu.getCoinRewardedAdSuccess);
+    }
+
     [Fact]
     public void The_back_key_closes_the_open_board_only_and_on_a_bare_menu_ends_the_game()
     {
@@ -257,6 +312,31 @@ public class MenuTests
         rig.Host.PressKey(KeyCode.Return);
         rig.Host.Step();
         Assert.Equal(SceneNames.Game, rig.Engine.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(GameType.Singleplayer, 3)]
+    [InlineData(GameType.Singleplayer, 0)]
+    [InlineData(GameType.Singleplayer, 1)]
+    [InlineData(GameType.Singleplayer, 2)]
+    [InlineData(GameType.Multiplayer, 1)]
+    public void The_menus_board_has_its_colours_in_the_corners_of_the_board_the_player_will_play_on(GameType type, int userColour)
+    {
+        using var rig = new MenuRig(() =>
+        {
+            GameConfig.SetGameType(type);
+            GameConfig.SetSingleplayerColorIndex(userColour);
+        });
+        var picture = rig.Engine.Find("HeroBoard")!.GetComponent<Pipwhirl.Platform.Ui.Image>()!.picture;
+        Assert.Same(rig.Engine.Pictures.Get("Boards/board" + GameConfig.GetColorIndex()), picture);
+
+        // Each piece wears the colour of the seat whose home its corner is, as the match colours them.
+        var colours = GameConfig.GetPieceColors();
+        foreach (var seat in new[] { 0, 3 })
+        {
+            var piece = rig.Engine.Find("HeroPiece" + seat)!.GetComponentInChildren<Piece>()!;
+            Assert.Equal(colours[seat], piece.pieceColorPart.GetComponent<Pipwhirl.Platform.Ui.Image>()!.material!.GetColor("_Color"));
+        }
     }
 
     private static void SaveMatch(GameType type)

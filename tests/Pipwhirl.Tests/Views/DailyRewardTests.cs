@@ -27,6 +27,14 @@ public class DailyRewardTests
         Assert.True(rig.Host.RunUntil(() => rig.Daily.leftButtonGO.activeSelf, 2), "the roll never came to rest");
     }
 
+    /// <summary>The day's roll, claimed and its show over: nothing of it waits for the next start.</summary>
+    private static void RollAndClaim(MenuRig rig)
+    {
+        RollAndWait(rig);
+        rig.Host.Tap(DailyRewardLayout.ClaimButtonName);
+        Assert.True(rig.Host.RunUntil(() => !rig.IsDailyShown, 6), "the panel never closed after the claim");
+    }
+
     [Fact]
     public void With_auto_play_the_panel_rolls_and_claims_by_itself_once_it_has_swung_in()
     {
@@ -126,6 +134,8 @@ public class DailyRewardTests
         Assert.Equal(DailyReward.NoValue, StoredConstant);
         Assert.True(rig.Host.RunUntil(() => rig.Daily.leftButtonGO.activeSelf, 2));
         Assert.Equal("400", rig.Daily.resultText.text);
+        rig.Host.Tap(DailyRewardLayout.ClaimButtonName);
+        Assert.True(rig.Host.RunUntil(() => !rig.IsDailyShown, 6));
 
         random.Chances.Enqueue(0.7f);
         rig.Clock.Now = rig.Clock.Now.AddHours(10);
@@ -134,7 +144,7 @@ public class DailyRewardTests
         Assert.False(rig.IsDailyShown);
         Assert.Equal(100, StoredConstant);
         Assert.Equal("x 100 =", rig.Daily.constantText.text);
-        Assert.Equal(100, UserManager.GetCoinCount());
+        Assert.Equal(500, UserManager.GetCoinCount());
     }
 
     [Theory]
@@ -248,7 +258,8 @@ public class DailyRewardTests
         Assert.Equal(1, random.DieDraws);
         Assert.Equal(4, daily.result);
         Assert.Equal("400", daily.resultText.text);
-        Assert.Equal(when == "after the claim" ? 500 : 100, UserManager.GetCoinCount());
+        // Closed after the roll, the panel has paid it as Claim does.
+        Assert.Equal(when is "after the claim" or "on a closed panel" ? 500 : 100, UserManager.GetCoinCount());
         if (adResult == AdResult.Success) Assert.Contains("A daily re-roll came when none was on offer; it is ignored.", rig.LogLines.Lines);
     }
 
@@ -290,7 +301,7 @@ public class DailyRewardTests
         try
         {
             using var rig = NewDay(new ScriptedRandom(), now: day);
-            RollAndWait(rig);
+            RollAndClaim(rig);
             Assert.Equal(20260329, StoredDate);
 
             rig.Reopen();
@@ -308,7 +319,7 @@ public class DailyRewardTests
     public void A_roll_just_before_midnight_counts_for_that_day_and_the_panel_comes_back_just_after(string rolledAt, string reopenedAt, int firstDay, int nextDay)
     {
         using var rig = NewDay(new ScriptedRandom(), now: DateTime.Parse(rolledAt, CultureInfo.InvariantCulture));
-        RollAndWait(rig);
+        RollAndClaim(rig);
         Assert.Equal(firstDay, StoredDate);
         rig.Clock.Now = rig.Clock.Now.AddSeconds(3);
         rig.Reopen();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Ui;
 using L = Pipwhirl.NotifBoardLayout;
 
 namespace Pipwhirl.Tests.Views;
@@ -214,5 +215,23 @@ public class NotifBoardTests
         // Only the reward show of a prize draws over it: the chest and the counter its coins fly into.
         var above = host.Engine.Roots.SkipWhile(root => root != board.gameObject).Skip(1).Select(root => root.name);
         Assert.Equal([RewardElementLayout.Name, CoinCountPanelLayout.Name], above);
+    }
+    [Fact]
+    public void TheRingOnTheBoardsButtonsIsTheSameGoldRingAsOnEveryOtherScreen()
+    {
+        using var rig = new Screens.MenuRig();
+        rig.Host.PressKey(KeyCode.Tab);
+        var screenRing = KeyboardFocus.instance!.ring!;
+        var ringed = KeyboardFocus.instance.focused!.transform;
+        rig.Board.ActivateTwoButtons("Which?", () => { }, "One", () => { }, "Other", true);
+        var boardRing = rig.Board.leftFocusGO;
+        Assert.True(boardRing.activeSelf);
+
+        // Outline colours and widths of the ring and its edge, and how far the ring stands out from its button.
+        static List<(Color, float)> Look(GameObject ring) =>
+            new[] { ring.transform }.Concat(ring.transform.Children).Select(t => t.gameObject.GetComponent<Image>()!)
+                .Select(i => (i.outlineColor, i.outlineWidth)).ToList();
+        Assert.Equal(Look(screenRing), Look(boardRing));
+        Assert.Equal(screenRing.transform.size - ringed.size, boardRing.transform.size - rig.Board.leftButton.transform.size);
     }
 }

@@ -31,7 +31,8 @@ public static class RaylibHost
 
     /// <summary>
     /// Opens the window with the game's typeface in it, before the engine exists, so that a game can
-    /// make what its engine needs (its store) on another thread meanwhile. Null when no window could be
+    /// make what its engine needs (its store) on another thread meanwhile. The window has its size and stays
+    /// hidden until <see cref="Run"/> shows it with its first frame drawn. Null when no window could be
     /// had; the log says why. What needs no window (finding and rasterising the typeface, finding the
     /// mouse hook's way into the window library) is done on workers while the window opens.
     /// </summary>
@@ -48,7 +49,7 @@ public static class RaylibHost
             return (regularFile, boldFile, GameFont.Rasterise(regularFile), boldFile != null ? GameFont.Rasterise(boldFile) : null);
         });
         Task.Run(MouseButtonHook.Prepare);
-        var opened = OpenWindow(options, paceItself: true);
+        var opened = OpenWindow(options, paceItself: true, showNow: false);
         var (regularFile, boldFile, regularGlyphs, boldGlyphs) = fonts.GetAwaiter().GetResult();
         if (!opened) return null;
         var meanwhile = onceOpen?.Invoke();
@@ -100,6 +101,7 @@ public static class RaylibHost
         var pacer = !options.IsBenchmark || options.BenchPaced ? new FramePacer() : null;
         try
         {
+            if (IsWindowHidden()) ShowWithFirstFrame(renderer, engine, clear);
             while (!WindowShouldClose())
             {
                 var frameStart = GetTime();
@@ -184,6 +186,19 @@ public static class RaylibHost
         trace?.Swapped();
     }
 
+    /// <summary>
+    /// The window, hidden until now, comes on screen with the engine's frame already in it: drawn once while
+    /// hidden (the first draw, which sets up the drawing and uploads the pictures, is a slow one), then shown
+    /// and drawn again at once, so that the player never sees it empty or part drawn.
+    /// </summary>
+    private static void ShowWithFirstFrame(SceneRenderer renderer, Engine engine, Raylib_cs.Color clear)
+    {
+        var box = Letterbox.For(GetScreenWidth(), GetScreenHeight());
+        DrawFrame(renderer, engine, box, clear);
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        DrawFrame(renderer, engine, box, clear);
+    }
+
     private static void WaitUntil(double time)
     {
         var left = time - GetTime();
@@ -195,7 +210,7 @@ public static class RaylibHost
     /// </summary>
     public static int RunEmpty(RaylibHostOptions options)
     {
-        if (!OpenWindow(options, paceItself: false)) return 1;
+        if (!OpenWindow(options, paceItself: false, showNow: true)) return 1;
         var bench = new FrameBenchRecorder(options, "empty");
         var clear = TextRenderer.ToRaylib(options.LetterboxColor);
         try
@@ -216,7 +231,11 @@ public static class RaylibHost
         return 0;
     }
 
-    private static bool OpenWindow(RaylibHostOptions options, bool paceItself)
+    /// <summary>
+    /// Opens the window at its size for this screen. With <paramref name="showNow"/> false it stays hidden until
+    /// <see cref="Run"/> has its first frame to show in it.
+    /// </summary>
+    private static bool OpenWindow(RaylibHostOptions options, bool paceItself, bool showNow)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         // The window opens hidden at the smallest size: its size for this screen is known only once it is
@@ -233,7 +252,7 @@ public static class RaylibHost
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(RaylibHostOptions.MinWidth, RaylibHostOptions.MinHeight);
         FitToScreen(options.WindowWidth, options.WindowHeight);
-        ClearWindowState(ConfigFlags.HiddenWindow);
+        if (showNow) ClearWindowState(ConfigFlags.HiddenWindow);
         // The game paces its own frames, as it does not always draw one; the empty window keeps Raylib's pacing.
         SetTargetFPS(paceItself || (options.IsBenchmark && !options.BenchPaced) ? 0 : FramesPerSecond);
         SetIcon(Path.Combine(options.AssetsRoot, options.IconFile));
@@ -247,10 +266,30 @@ public static class RaylibHost
         var (screenWidth, screenHeight) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         var (w, h) = WindowFit.ToScreen(width, height, screenWidth, screenHeight);
         if (WindowFit.Note(width, height, screenWidth, screenHeight) is { } note) Log.Line(note);
-        SetWindowSize(w, h);
+        if (w != GetScreenWidth() || h != GetScreenHeight()) Resize(w, h);
         if (screenWidth <= 0 || screenHeight <= 0) return;
         var corner = GetMonitorPosition(monitor);
         SetWindowPosition((int)corner.X + (screenWidth - w) / 2, (int)corner.Y + (screenHeight - h) / 2);
+    }
+
+    /// <summary>Longest wait for the window system to give the window its new size.</summary>
+    private const double ResizeWaitSeconds = 1.0;
+
+    /// <summary>
+    /// Resizes the window and waits until the window system has done it: until then the drawing still has the
+    /// old size, and a frame drawn would fill only a corner of the window.
+    /// </summary>
+    private static void Resize(int width, int height)
+    {
+        SetWindowSize(width, height);
+        var until = GetTime() + ResizeWaitSeconds;
+        while (GetTime() < until)
+        {
+            PollInputEvents();
+            if (IsWindowResized()) return;
+            WaitTime(0.002);
+        }
+        Log.Line($"The window was not given its size of {width}x{height} within {ResizeWaitSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s; it opens as the window system has it.");
     }
 
     private static void SetIcon(string file)
