@@ -46,17 +46,74 @@ public sealed class LongNameFitTests
         AssertInside(layout, label);
     }
 
-    /// <summary>What a seat's name field holds at most, in wide letters, shows whole while typed: cut, the end being typed would be hidden.</summary>
-    [Theory]
-    [InlineData("WWWWWWWWWWWWWW")]
-    [InlineData("ШЩЖЮШЩЖЮШЩЖЮШЩ")]
-    public void A_full_seat_name_field_shows_the_whole_name_at_a_readable_size(string name)
+    public static TheoryData<string, string> TypedNames => new()
     {
-        Assert.Equal(MultiplayerConfigSceneLayout.NameCharacterLimit, name.Length);
-        var (layout, label) = LayOut("multiplayer field", name);
-        Assert.Equal(name, layout.ShownText);
-        Assert.True(layout.FontSize >= label.fontSize * Readable, $"the name shrank to {layout.FontSize} of {label.fontSize}");
+        { "multiplayer field", "Wolfgang Amadeus Mozartovich von Salzburg-Wien" },
+        { "multiplayer field", "ШЩЖЮШЩЖЮШЩЖЮШЩЖЮШЩЖЮШЩЖЮШЩЖЮ" },
+        { "settings field", "Ελένη Παπαδοπούλου-Καραγιάννης Ελένη Παπαδοπούλου" },
+        { "settings field", "Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301" },
+    };
+
+    /// <summary>
+    /// While a name too long for its field is typed, the field shows the end being typed after a "…"; once typing
+    /// ends, its start and "…". Either way at a readable size, inside the box, and never half a letter.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TypedNames))]
+    public void A_long_name_in_a_field_shows_its_end_while_typed_and_its_start_after(string place, string name)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
+        GameScenes.RegisterAll(host.Engine);
+        var field = NameField(host, place);
+        host.Tap(field.gameObject);
+        field.text = name;
+        host.Step();
+        Assert.True(field.isFocused);
+
+        var typing = LayOut(field.textComponent!);
+        Assert.StartsWith("\u2026", typing.ShownText);
+        Assert.EndsWith(typing.ShownText[1..].TrimStart(), name);
+        AssertWholeLetters(typing.ShownText[1..].TrimStart(), name, fromEnd: true);
+        AssertReadable(typing, field.textComponent!);
+
+        host.Engine.Input.Enter();
+        host.Step();
+        Assert.False(field.isFocused);
+        var shown = LayOut(field.textComponent!);
+        Assert.EndsWith("\u2026", shown.ShownText);
+        Assert.StartsWith(shown.ShownText[..^1].TrimEnd(), name);
+        AssertWholeLetters(shown.ShownText[..^1].TrimEnd(), name, fromEnd: false);
+        AssertReadable(shown, field.textComponent!);
+    }
+
+    private static InputField NameField(HeadlessHost host, string place)
+    {
+        var (scene, fieldName) = place == "settings field"
+            ? (SceneNames.Settings, SettingsSceneLayout.PlayerNameFieldName)
+            : (SceneNames.MultiplayerConfig, MultiplayerConfigSceneLayout.NameFieldName + 0);
+        host.LoadScene(scene);
+        host.Step();
+        return host.Engine.Find(fieldName)!.GetComponent<InputField>()!;
+    }
+
+    /// <summary>The part shown is a run of whole letters of the name: a cut never falls inside one.</summary>
+    private static void AssertWholeLetters(string part, string name, bool fromEnd)
+    {
+        var starts = System.Globalization.StringInfo.ParseCombiningCharacters(name).Append(name.Length);
+        Assert.Contains(fromEnd ? name.Length - part.Length : part.Length, starts);
+    }
+
+    private static void AssertReadable(TextLayout layout, Text label)
+    {
+        Assert.True(layout.FontSize >= label.fontSize * Readable, $"\"{layout.ShownText}\" shrank to {layout.FontSize} of {label.fontSize}");
         AssertInside(layout, label);
+    }
+
+    private static TextLayout LayOut(Text label)
+    {
+        var layout = new TextLayout();
+        layout.Update(label.text, TextLayoutSettings.Of(label, label.transform.LocalRect), GameTypeface.Value);
+        return layout;
     }
 
     private static (TextLayout Layout, Text Label) LayOut(string place, string name)
@@ -68,7 +125,6 @@ public sealed class LongNameFitTests
             "match seat" => MatchSeatName(host, name),
             "settings nickname" => SettingsNickname(host, name),
             "leaderboard" => LeaderboardName(host, name),
-            "multiplayer field" => SeatNameField(host, name),
             _ => throw new ArgumentException(place),
         };
         var layout = new TextLayout();
@@ -110,15 +166,6 @@ public sealed class LongNameFitTests
         var panel = LeaderboardPanelLayout.Build(host.Engine);
         panel.coinsRow.nameText.text = name;
         return panel.coinsRow.nameText;
-    }
-
-    private static Text SeatNameField(HeadlessHost host, string name)
-    {
-        host.LoadScene(SceneNames.MultiplayerConfig);
-        host.Step();
-        var field = host.Engine.Find(MultiplayerConfigSceneLayout.NameFieldName + 0)!.GetComponent<InputField>()!;
-        field.text = name;
-        return field.textComponent!;
     }
 
     private static void AssertInside(TextLayout layout, Text label)

@@ -34,9 +34,6 @@ public static class SettingsSceneLayout
     public const string SwitchOffText = "Off";
     public const string SavedNoteText = "Every change is kept at once";
 
-    /// <summary>A nickname this long still fits its box at the smallest size the field's text shrinks to.</summary>
-    public const int NameCharacterLimit = 16;
-
     // Sizes first: the centres below are worked out from them, and static fields are set in the order they stand.
     private const float CardWidth = 1000f;
     private const float SwitchCardHeight = 220f;
@@ -167,7 +164,7 @@ public static class SettingsSceneLayout
         box.outlineWidth = 5f;
         box.outlineColor = FieldOutline;
         var field = box.gameObject.AddComponent<InputField>();
-        field.characterLimit = NameCharacterLimit;
+        field.characterLimit = NameLength.MaxLetters;
 
         var textWidth = FieldSize.X - 64;
         var text = UiKit.Label(engine, PlayerNameTextName, box.transform, 0, 2, textWidth, FieldSize.Y * 0.8f, "", FieldFontSize, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
