@@ -22,8 +22,8 @@ public static partial class MultiplayerConfigSceneLayout
 
     private const int SeatCount = 4;
     public static readonly Vector2 SeatRowSize = new(1000, 240);
-    private const float FirstRowY = 470f;
-    private const float RowPitch = 262f;
+    private const float FirstRowY = 475f;
+    private const float RowPitch = 252f;
 
     // Places within a row, relative to its centre.
     private static readonly Vector2 ActivateButtonSize = new(900, 150);

@@ -57,6 +57,8 @@ public static class SingleplayerConfigSceneLayout
     private static readonly Vector2 BetPillSize = new(250, 104);
     public static readonly Vector2 WinTextCentre = new(OptionsX, BetRowY - 78);
     public static readonly Vector2 StartButtonCentre = new(0, -715);
+    /// <summary>Between the bet row and Start.</summary>
+    public static readonly Vector2 StartReasonCentre = new(0, -578);
     private static readonly Vector2 StartButtonSize = new(560, 170);
 
     /// <summary>Deep enough that white labels keep a contrast of 4.5 : 1.</summary>
@@ -97,6 +99,7 @@ public static class SingleplayerConfigSceneLayout
         BuildBetRow(engine, screen, manager);
         manager.startButton = Bind(UiKit.Button(engine, StartButtonName, screen, StartButtonCentre.X, StartButtonCentre.Y,
             StartButtonSize.X, StartButtonSize.Y, "Start", StartStyle, null), manager, manager.StartButton);
+        manager.startReasonText = StartReason.Build(engine, screen, StartReasonCentre.X, StartReasonCentre.Y, RowWidth, 64);
 
         manager.headSelection = SetupScreenFrame.Overlays(engine, root, manager.startButton);
     }

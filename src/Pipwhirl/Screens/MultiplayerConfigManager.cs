@@ -19,6 +19,9 @@ public sealed class MultiplayerConfigManager : Behaviour
 
     public Button startButton = null!;
 
+    /// <summary>Beside Start, shown only while it is grey: why the seats do not make a match yet.</summary>
+    public Text startReasonText = null!;
+
     /// <summary>Holds the piece count buttons for 1 to 4 pieces as its first four children.</summary>
     public Transform pieceCountPanel = null!;
 
@@ -54,8 +57,13 @@ public sealed class MultiplayerConfigManager : Behaviour
         if (Engine.Input.GetBackKeyDown()) SetupBackKey.Handle(headSelection, GoBack);
     }
 
-    /// <summary>Start is usable exactly when a match could be played: two seats on, one of them a person.</summary>
-    public void ChangeInConfig() => startButton.interactable = CanStart();
+    /// <summary>Start is usable exactly when a match could be played: two seats on, one of them a person; else the line beside it says why.</summary>
+    public void ChangeInConfig()
+    {
+        var reason = ReasonNotToStart();
+        startButton.interactable = reason == null;
+        StartReason.Show(startReasonText, reason);
+    }
 
     public void SetPieceCount(int count)
     {
@@ -76,7 +84,7 @@ public sealed class MultiplayerConfigManager : Behaviour
     {
         // The button is disabled while the seats forbid a match, but a press can still arrive by other ways
         // (a key in the same frame as the change, a direct call); the rule is kept here as well.
-        if (!CanStart())
+        if (ReasonNotToStart() != null)
         {
             Log.Line("Start was asked for with fewer than two seats on or no person among them; the match does not start.");
             return;
@@ -89,7 +97,7 @@ public sealed class MultiplayerConfigManager : Behaviour
 
     public void PlayClick() => SoundManager.instance?.PlayClick();
 
-    private static bool CanStart()
+    private static string? ReasonNotToStart()
     {
         var on = 0;
         var persons = 0;
@@ -99,6 +107,6 @@ public sealed class MultiplayerConfigManager : Behaviour
             on++;
             if (GameConfig.GetMultiplayerReal(seat)) persons++;
         }
-        return on >= 2 && persons >= 1;
+        return WhyNoStart.ForSeats(on, persons);
     }
 }

@@ -38,6 +38,9 @@ public sealed class SingleplayerConfigManager : Behaviour
     public Button decreaseBetButton = null!;
     public Button increaseBetButton = null!;
     public Button startButton = null!;
+
+    /// <summary>Beside Start, shown only while it is grey: why the match cannot start.</summary>
+    public Text startReasonText = null!;
     public Text betText = null!;
     public Text winText = null!;
     public List<Piece> colorSelectionPieces = new();
@@ -143,7 +146,9 @@ public sealed class SingleplayerConfigManager : Behaviour
         decreaseBetButton.interactable = betIndex > 0;
         increaseBetButton.interactable = betIndex < bets.Count - 1;
         // The balance limits only the start, never which bet may be shown.
-        startButton.interactable = coinCount >= bet;
+        var reason = WhyNoStart.ForBet(coinCount, bet);
+        startButton.interactable = reason == null;
+        StartReason.Show(startReasonText, reason);
     }
 
     public void ActivateHeadSelectionPanel() =>
@@ -176,7 +181,7 @@ public sealed class SingleplayerConfigManager : Behaviour
     {
         var bet = CurrentBet;
         // A start button left usable by mistake must never take more than the balance.
-        if (coinCount < bet)
+        if (WhyNoStart.ForBet(coinCount, bet) != null)
         {
             Log.Line($"A bet of {bet} needs more coins than the balance of {coinCount}; the match does not start.");
             return;

@@ -58,27 +58,39 @@ public class MultiplayerConfigTests
         Assert.Equal("100", CoinCountPanel.instance!.coinText.text);
     }
 
+    private const string AddSecondPlayer = "Add a second player";
+    private const string NeedPerson = "At least one seat must be played by a person";
+
+    /// <summary>Start is grey exactly while the line near it says why, and the line follows every change of the seats.</summary>
+    private static void AssertWhyNoStart(string? reason)
+    {
+        Assert.Equal(reason == null, Screen.startButton.interactable);
+        Assert.Equal(reason != null, Screen.startReasonText.gameObject.activeInHierarchy);
+        if (reason != null) Assert.Equal(reason, Screen.startReasonText.text);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
     public void StartNeedsTwoSeatsOnWithAPersonAmongThem(int backToPerson)
     {
         using var host = Open();
+        AssertWhyNoStart(AddSecondPlayer);
 
         host.Tap(L.ActivateButtonName + 2);
-        Assert.True(Screen.startButton.interactable);
+        AssertWhyNoStart(null);
         host.Tap(L.ComputerButtonName + 0);
-        Assert.True(Screen.startButton.interactable);
+        AssertWhyNoStart(null);
         host.Tap(L.ComputerButtonName + 2);
-        Assert.False(Screen.startButton.interactable);
+        AssertWhyNoStart(NeedPerson);
         AssertPersonShown(0, false);
         AssertPersonShown(2, false);
 
         host.Tap(L.PersonButtonName + backToPerson);
-        Assert.True(Screen.startButton.interactable);
+        AssertWhyNoStart(null);
         Assert.True(GameConfig.GetMultiplayerReal(backToPerson));
         host.Tap(L.DeactivateButtonName + (2 - backToPerson));
-        Assert.False(Screen.startButton.interactable);
+        AssertWhyNoStart(AddSecondPlayer);
     }
 
     [Theory]

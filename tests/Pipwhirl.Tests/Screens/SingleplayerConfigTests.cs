@@ -89,6 +89,26 @@ public class SingleplayerConfigTests
     }
 
     [Fact]
+    public void TheLineThatSaysWhyStartIsGreyComesAndGoesWithTheBet()
+    {
+        var (host, screen) = Open(120);
+        using var _ = host;
+        AssertWhyNoStart(screen, null);
+        StepBetTo(host, screen, 200);
+        AssertWhyNoStart(screen, "Not enough coins for this bet");
+        host.Tap(L.DecreaseBetButtonName);
+        AssertWhyNoStart(screen, null);
+    }
+
+    /// <summary>The line near Start is shown, with the reason, exactly while Start is grey.</summary>
+    private static void AssertWhyNoStart(SingleplayerConfigManager screen, string? reason)
+    {
+        Assert.Equal(reason == null, screen.startButton.interactable);
+        Assert.Equal(reason != null, screen.startReasonText.gameObject.activeInHierarchy);
+        if (reason != null) Assert.Equal(reason, screen.startReasonText.text);
+    }
+
+    [Fact]
     public void EachChoiceIsMarkedStoredAndShownAgainOnTheNextVisit()
     {
         var (host, screen) = Open(100);
