@@ -14,6 +14,26 @@ public static class DrawnSign
     public static readonly float[] Plus = [0f, 90f];
     public static readonly float[] Minus = [0f];
 
+    /// <summary>A check mark of <paramref name="side"/> across, in <paramref name="color"/>, centred on <paramref name="parent"/>.</summary>
+    public static void Check(Engine engine, Transform parent, float side, Color color)
+    {
+        var width = side * 0.26f;
+        // The short stroke down to the right, then the long one up to the right; y is up.
+        Bar(engine, parent, -side * 0.22f, -side * 0.10f, side * 0.46f, width, -45f, color);
+        Bar(engine, parent, side * 0.12f, side * 0.03f, side * 0.80f, width, 50f, color);
+    }
+
+    private static void Bar(Engine engine, Transform parent, float x, float y, float length, float width, float angle, Color color)
+    {
+        var bar = UiKit.Node(engine, "Sign", parent, x, y, length, width);
+        bar.transform.localEulerAngles = new Vector3(0, 0, angle);
+        var image = bar.AddComponent<Image>();
+        image.shape = ImageShape.RoundedRectangle;
+        image.cornerRadius = width / 2;
+        image.color = color;
+        image.raycastTarget = false;
+    }
+
     /// <summary>Bars of <paramref name="length"/> by <paramref name="width"/> at each of <paramref name="angles"/>, centred on <paramref name="button"/>.</summary>
     public static void Build(Engine engine, Transform button, ButtonStyle style, float length, float width, float[] angles)
     {

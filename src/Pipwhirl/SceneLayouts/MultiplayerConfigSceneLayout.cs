@@ -79,9 +79,10 @@ public static partial class MultiplayerConfigSceneLayout
         for (var count = 1; count <= 4; count++)
         {
             var n = count;
-            UiKit.Button(engine, PieceCountButtonName + count, panel.transform, PieceCountFirstX + (count - 1) * PieceCountPitch, 0,
-                PieceCountButtonSize.X, PieceCountButtonSize.Y, count.ToString(System.Globalization.CultureInfo.InvariantCulture), CountStyle,
-                () => manager.SetPieceCount(n));
+            var digit = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var button = UiKit.Button(engine, PieceCountButtonName + count, panel.transform, PieceCountFirstX + (count - 1) * PieceCountPitch, 0,
+                PieceCountButtonSize.X, PieceCountButtonSize.Y, digit, CountStyle, () => manager.SetPieceCount(n));
+            ChosenOption.Add(engine, button, digit);
         }
         return panel.transform;
     }

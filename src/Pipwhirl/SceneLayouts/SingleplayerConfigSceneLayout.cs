@@ -202,9 +202,14 @@ public static class SingleplayerConfigSceneLayout
         return row.transform;
     }
 
+    /// <summary>An option of a row, with the look it wears while chosen.</summary>
     private static Button OptionButton(Engine engine, Transform row, string name, Vector2 centre, float rowY, string label, ButtonStyle style,
-        SingleplayerConfigManager manager, Action action) =>
-        Bind(UiKit.Button(engine, name, row, centre.X, centre.Y - rowY, OptionSize.X, OptionSize.Y, label, style, null), manager, action);
+        SingleplayerConfigManager manager, Action action)
+    {
+        var button = Bind(UiKit.Button(engine, name, row, centre.X, centre.Y - rowY, OptionSize.X, OptionSize.Y, label, style, null), manager, action);
+        ChosenOption.Add(engine, button, label);
+        return button;
+    }
 
     /// <summary>Every button of the screen plays the screen's click, then does its work.</summary>
     private static Button Bind(Button button, SingleplayerConfigManager manager, Action action)

@@ -32,7 +32,6 @@ public sealed class MultiplayerConfigManager : Behaviour
 
     private const int SeatCount = 4;
     private const int PieceCountButtonCount = 4;
-    private const float HighlightScale = 1.25f;
 
     protected override void Awake() => instance = this;
 
@@ -47,7 +46,7 @@ public sealed class MultiplayerConfigManager : Behaviour
         for (var seat = 0; seat < SeatCount; seat++) playerSelects[seat].ConfigurePlayer(seat);
         pieceCountButtons = new List<Transform>(PieceCountButtonCount);
         for (var i = 0; i < PieceCountButtonCount; i++) pieceCountButtons.Add(pieceCountPanel.GetChild(i));
-        pieceCountButtons[GameConfig.GetMultiplayerPieceCount() - 1].localScale = new(HighlightScale, HighlightScale, 1);
+        ChosenOption.Mark(pieceCountButtons, GameConfig.GetMultiplayerPieceCount() - 1);
         ChangeInConfig();
         headSelection.Configure(DefaultSelectFunction);
     }
@@ -72,8 +71,7 @@ public sealed class MultiplayerConfigManager : Behaviour
             Log.Line($"A piece count of {count} is not one of 1 to {pieceCountButtons.Count}; the piece count stays as it was.");
             return;
         }
-        foreach (var button in pieceCountButtons) button.localScale = System.Numerics.Vector3.One;
-        pieceCountButtons[count - 1].localScale = new(HighlightScale, HighlightScale, 1);
+        ChosenOption.Mark(pieceCountButtons, count - 1);
         GameConfig.SetMultiplayerPieceCount(count);
     }
 

@@ -22,8 +22,6 @@ public sealed class SingleplayerConfigManager : Behaviour
     private const int ComputerSeats = 3;
     private const int UserSeat = 3;
 
-    private static readonly Vector3 ChosenScale = new(1.25f, 1.25f, 1f);
-
     public static SingleplayerConfigManager? instance;
 
     /// <summary>Element 0 is for 2 seats, 1 for 3 seats, 2 for 4 seats.</summary>
@@ -243,8 +241,6 @@ public sealed class SingleplayerConfigManager : Behaviour
 
     private static void Highlight(List<Transform> row, int chosen)
     {
-        foreach (var button in row) button.localScale = Vector3.One;
-        if (chosen >= 0 && chosen < row.Count) row[chosen].localScale = ChosenScale;
-        else Log.Line($"There is no option {chosen} in a row of {row.Count}; none is marked.");
+        if (!ChosenOption.Mark(row, chosen)) Log.Line($"There is no option {chosen} in a row of {row.Count}; none is marked.");
     }
 }

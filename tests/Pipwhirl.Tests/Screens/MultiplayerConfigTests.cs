@@ -52,7 +52,7 @@ public class MultiplayerConfigTests
             // Showing the stored name must not store it.
             Assert.False(Prefs.HasKey("multiplayer_name_" + seat));
         }
-        Assert.Equal(new[] { Vector3.One, Vector3.One, Vector3.One, Highlighted }, Screen.pieceCountButtons.Select(b => b.localScale));
+        AssertChosenPieceCount(4);
         Assert.Equal(Screen.pieceCountPanel.GetChild(3), Screen.pieceCountButtons[3]);
         Assert.False(Screen.startButton.interactable);
         Assert.Equal("100", CoinCountPanel.instance!.coinText.text);
@@ -257,12 +257,22 @@ public class MultiplayerConfigTests
     public void ThePieceCountButtonsHighlightTheirChoiceAndStoreIt()
     {
         using var host = Open(() => GameConfig.SetMultiplayerPieceCount(2));
-        Assert.Equal(Highlighted, Screen.pieceCountButtons[1].localScale);
+        AssertChosenPieceCount(2);
 
         host.Tap(L.PieceCountButtonName + 3);
 
-        Assert.Equal(new[] { Vector3.One, Vector3.One, Highlighted, Vector3.One }, Screen.pieceCountButtons.Select(b => b.localScale));
+        AssertChosenPieceCount(3);
         Assert.Equal(3, GameConfig.GetMultiplayerPieceCount());
+    }
+
+    /// <summary>Only the chosen count's button is larger and wears the chosen look.</summary>
+    private static void AssertChosenPieceCount(int count)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(i == count - 1 ? Highlighted : Vector3.One, Screen.pieceCountButtons[i].localScale);
+            Assert.Equal(i == count - 1, Screen.pieceCountButtons[i].Find(ChosenOption.LookName)!.gameObject.activeSelf);
+        }
     }
 
     [Fact]

@@ -114,15 +114,18 @@ public class SingleplayerConfigTests
         var (host, screen) = Open(100);
         using var _ = host;
         // A first visit shows what a new profile reads: 4 seats, 4 pieces, red.
-        Assert.Equal(Chosen, screen.playerCountButtons[2].localScale);
-        Assert.Equal(Chosen, screen.pieceCountButtons[3].localScale);
-        Assert.Equal(Chosen, screen.colorButtons[3].localScale);
+        AssertChosen(screen.playerCountButtons, 2);
+        AssertChosen(screen.pieceCountButtons, 3);
+        AssertChosen(screen.colorButtons, 3);
         Assert.Equal(GameConfig.colors[3], ShownColor(screen.headSelectButtonPiece));
         for (var k = 0; k < 4; k++) Assert.Equal(GameConfig.colors[k], ShownColor(screen.colorSelectionPieces[k]));
 
         host.Tap(L.PlayerCountButtonName + 2);
         host.Tap(L.PieceCountButtonName + 1);
         host.Tap(L.ColorButtonName + 1);
+        AssertChosen(screen.playerCountButtons, 0);
+        AssertChosen(screen.pieceCountButtons, 0);
+        AssertChosen(screen.colorButtons, 1);
         Assert.Equal((2, 1, 1), (GameConfig.GetSingleplayerPlayerCount(), GameConfig.GetSingleplayerPieceCount(), GameConfig.GetSingleplayerColorIndex()));
         Assert.Equal(GameConfig.colors[1], ShownColor(screen.headSelectButtonPiece));
 
@@ -132,9 +135,18 @@ public class SingleplayerConfigTests
         host.LoadScene(SceneNames.SingleplayerConfig);
         screen = SingleplayerConfigManager.instance!;
         var rows = new[] { (screen.playerCountButtons, 0), (screen.pieceCountButtons, 0), (screen.colorButtons, 1) };
-        foreach (var (row, chosen) in rows)
-            for (var i = 0; i < row.Count; i++) Assert.Equal(i == chosen ? Chosen : Vector3.One, row[i].localScale);
+        foreach (var (row, chosen) in rows) AssertChosen(row, chosen);
         Assert.Equal(GameConfig.colors[1], ShownColor(screen.headSelectButtonPiece));
+    }
+
+    /// <summary>Only the chosen button of the row is larger and wears the chosen look.</summary>
+    private static void AssertChosen(List<Transform> row, int chosen)
+    {
+        for (var i = 0; i < row.Count; i++)
+        {
+            Assert.Equal(i == chosen ? Chosen : Vector3.One, row[i].localScale);
+            Assert.Equal(i == chosen, row[i].Find(ChosenOption.LookName)!.gameObject.activeSelf);
+        }
     }
 
     [Theory]

@@ -21,6 +21,7 @@ public class DisabledButtonLookTests
         { "deep violet", ButtonStyle.DeepViolet },
         { "amber", ButtonStyle.Amber },
         { "bet violet", ButtonStyle.Of(new Color(0.40f, 0.25f, 0.78f)) },
+        { "chosen option", ChosenOption.Style },
     };
 
     [Theory]
