@@ -27,6 +27,10 @@ public static class UiKit
     public const float ButtonDepth = 14f;
     public const float ButtonShadow = 16f;
     private const float DisabledFaceOverlap = 4f;
+    private const float HaloGap = 3f;
+    private const float HaloWidth = 7f;
+    private const float HaloRimWidth = 3f;
+    private static readonly Color HaloRim = new(0.17f, 0.14f, 0.32f, 0.75f);
 
     /// <summary>Under the pointer a button shows its true colours; at rest it is a shade quieter.</summary>
     private static readonly Color RestTint = new(0.93f, 0.93f, 0.93f);
@@ -155,7 +159,30 @@ public static class UiKit
             Label(engine, "LabelShadow", go.transform, 0, -4, width * 0.86f, height * 0.8f, label, size, style.Edge.WithAlpha(0.55f), bold: true);
             Label(engine, "Label", go.transform, 0, 0, width * 0.86f, height * 0.8f, label, size, style.Label, bold: true);
         }
+        button.hoverLook = HoverHalo(engine, go.transform, face);
         return button;
+    }
+
+    /// <summary>
+    /// A white halo round the face and its edge, with a thin dark rim outside it, shown under the pointer: it reads
+    /// on the dark background and on the white panels alike, and it leaves the face, and so its label's contrast, as it is.
+    /// </summary>
+    private static GameObject HoverHalo(Engine engine, Transform button, Image face)
+    {
+        var size = button.size;
+        var halo = Node(engine, "HoverLook", button, 0, 0, size.X, size.Y);
+        foreach (var (gap, width, color) in new[] { (HaloGap + HaloWidth, HaloRimWidth, HaloRim), (HaloGap, HaloWidth, Color.white) })
+        {
+            var ring = Node(engine, "HoverRing", halo.transform, 0, -face.depth / 2, size.X + 2 * gap, size.Y + face.depth + 2 * gap).AddComponent<Image>();
+            ring.shape = ImageShape.RoundedRectangle;
+            ring.cornerRadius = face.cornerRadius + gap;
+            ring.color = Color.clear;
+            ring.outlineWidth = width;
+            ring.outlineColor = color;
+            ring.raycastTarget = false;
+        }
+        halo.SetActive(false);
+        return halo;
     }
 
     private static void PaintFace(Image face, ButtonStyle style)
