@@ -39,6 +39,8 @@ public static partial class MultiplayerConfigSceneLayout
     private static readonly Vector2 ChoiceButtonSize = new(270, 86);
     private static readonly Vector2 DeactivateButtonAt = new(410, 0);
     private const float DeactivateButtonSide = 110f;
+    private const float RemoveCrossLength = 56f;
+    private const float RemoveCrossWidth = 15f;
 
     private static readonly Color FieldColor = new(0.96f, 0.95f, 1f);
     private static readonly Color MarkColor = new(0.45f, 0.23f, 0.67f);
@@ -82,8 +84,9 @@ public static partial class MultiplayerConfigSceneLayout
         row.playerCheckmark = person;
         row.computerCheckmark = computer;
 
-        UiKit.Button(engine, DeactivateButtonName + seat, controls.transform, DeactivateButtonAt.X, DeactivateButtonAt.Y,
-            DeactivateButtonSide, DeactivateButtonSide, "X", RemoveStyle, row.Deactivate);
+        var remove = UiKit.Button(engine, DeactivateButtonName + seat, controls.transform, DeactivateButtonAt.X, DeactivateButtonAt.Y,
+            DeactivateButtonSide, DeactivateButtonSide, "", RemoveStyle, row.Deactivate);
+        DrawnSign.Build(engine, remove.transform, RemoveStyle, RemoveCrossLength, RemoveCrossWidth, DrawnSign.Cross);
         return row;
     }
 

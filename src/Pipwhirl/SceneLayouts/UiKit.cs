@@ -27,6 +27,11 @@ public static class UiKit
     public const float ButtonDepth = 14f;
     public const float ButtonShadow = 16f;
     private const float DisabledFaceOverlap = 4f;
+
+    public static readonly Vector2 BackButtonSize = new(140, 120);
+    private static readonly ButtonStyle BackStyle = ButtonStyle.Violet;
+    private const float BackArrowLength = 58f;
+    private const float BackArrowWidth = 15f;
     private const float HaloGap = 3f;
     private const float HaloWidth = 7f;
     private const float HaloRimWidth = 3f;
@@ -155,8 +160,9 @@ public static class UiKit
         if (label.Length > 0)
         {
             var size = height * 0.44f;
-            // A soft drop under the label makes it read as pressed into the face.
-            Label(engine, "LabelShadow", go.transform, 0, -4, width * 0.86f, height * 0.8f, label, size, style.Edge.WithAlpha(0.55f), bold: true);
+            // A soft drop under the label makes it read as pressed into the face: dark under a light label, and
+            // under a dark label a light one, as a dark drop would smear it.
+            Label(engine, "LabelShadow", go.transform, 0, -4, width * 0.86f, height * 0.8f, label, size, style.Drop, bold: true);
             Label(engine, "Label", go.transform, 0, 0, width * 0.86f, height * 0.8f, label, size, style.Label, bold: true);
         }
         button.hoverLook = HoverHalo(engine, go.transform, face);
@@ -183,6 +189,14 @@ public static class UiKit
         }
         halo.SetActive(false);
         return halo;
+    }
+
+    /// <summary>The violet back button of a screen's top bar, with a drawn arrow pointing left.</summary>
+    public static Button BackButton(Engine engine, string name, Transform parent, float x, float y, Action goBack)
+    {
+        var button = Button(engine, name, parent, x, y, BackButtonSize.X, BackButtonSize.Y, "", BackStyle, goBack);
+        DrawnSign.BackArrow(engine, button.transform, BackStyle, BackArrowLength, BackArrowWidth);
+        return button;
     }
 
     private static void PaintFace(Image face, ButtonStyle style)

@@ -22,6 +22,7 @@ public class DisabledButtonLookTests
         { "amber", ButtonStyle.Amber },
         { "bet violet", ButtonStyle.Of(new Color(0.40f, 0.25f, 0.78f)) },
         { "chosen option", ChosenOption.Style },
+        { "pale seat colour", new ButtonStyle(GameConfig.colors[1].Lighter(0.72f), GameConfig.colors[1].Darker(0.3f), UiKit.Ink) },
     };
 
     [Theory]
@@ -48,6 +49,23 @@ public class DisabledButtonLookTests
             var ratio = Contrast(disabled.Label, face);
             Assert.True(ratio >= 4.5, $"{name}: the label {disabled.Label} reads at only {ratio:F2}:1 on {face}");
         }
+    }
+
+    /// <summary>
+    /// The soft drop under a label: darker than the face under a light label, so it reads as pressed in; under a
+    /// dark label a dark drop smears it, so there it is a light one.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void TheLabelsDropNeverSmearsADarkLabel(string name, ButtonStyle style)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
+        var button = UiKit.Button(host.Engine, "Button", null, 0, 0, 400, 120, "Label", style, null);
+        var drop = button.transform.Find("LabelShadow")!.gameObject.GetComponent<Text>()!.color;
+
+        var labelIsDark = Luminance(style.Label) < Luminance(style.Face);
+        var dropIsLight = Luminance(drop) >= Luminance(style.FaceTop);
+        Assert.True(labelIsDark == dropIsLight, $"{name}: the drop {drop} under the label {style.Label} on {style.Face}");
     }
 
     [Fact]
