@@ -28,13 +28,15 @@ public sealed class LongNameFitTests
         { "match seat", "Дмитрий Александрович Соколова" },
         { "settings nickname", "Ελένη Παπαδοπούλου-Καραγιάννης" },
         { "leaderboard", "Łukasz Dvořák-Nguyễn Ångströms" },
+        // As long as a field lets a player type, in the widest letters.
+        { "match seat", new string('Ш', NameLength.MaxLetters) },
+        { "settings nickname", new string('W', NameLength.MaxLetters) },
     };
 
     [Theory]
     [MemberData(nameof(LongNames))]
     public void A_long_name_ends_in_an_ellipsis_rather_than_shrink_below_a_readable_size(string place, string name)
     {
-        Assert.Equal(30, name.Length);
         var (layout, label) = LayOut(place, name);
         // Whole if it fits at a readable size (the settings field is wide), else its start and "…".
         if (layout.ShownText != name)
