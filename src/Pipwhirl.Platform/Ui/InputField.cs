@@ -25,7 +25,7 @@ public sealed class InputField : Scenes.Component
     /// </summary>
     public int characterLimit { get; set; }
 
-    /// <summary>While typing, a text too long for the field shows its end, where the letters are typed.</summary>
+    /// <summary>True while the field is typed in; then a text too long for it shows its end, where the letters go.</summary>
     public bool isFocused
     {
         get => focused;

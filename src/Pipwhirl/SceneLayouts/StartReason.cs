@@ -12,7 +12,7 @@ public static class StartReason
     private const float MinFontSize = 30f;
 
     /// <summary>Pale gold on the violet background: at least 4.5 : 1 on its lightest part, and unlike the white labels.</summary>
-    private static readonly Color Ink = new(1f, 0.90f, 0.55f);
+    public static readonly Color Ink = new(1f, 0.90f, 0.55f);
 
     public static Text Build(Engine engine, Transform screen, float x, float y, float width, float height)
     {

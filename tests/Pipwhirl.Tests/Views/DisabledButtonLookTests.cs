@@ -105,14 +105,7 @@ public class DisabledButtonLookTests
 
     private static float Spread(Color c) => Math.Max(c.r, Math.Max(c.g, c.b)) - Math.Min(c.r, Math.Min(c.g, c.b));
 
-    /// <summary>The contrast ratio of two colours by their relative luminance (sRGB, as the web's accessibility guidelines define it).</summary>
-    private static double Contrast(Color a, Color b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
+    private static double Contrast(Color a, Color b) => ColorContrast.Ratio(a, b);
 
-    private static double Luminance(Color c) => 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
-
-    private static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+    private static double Luminance(Color c) => ColorContrast.Luminance(c);
 }
