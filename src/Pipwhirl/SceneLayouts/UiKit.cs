@@ -177,11 +177,13 @@ public static class UiKit
     {
         var size = button.size;
         var halo = Node(engine, "HoverLook", button, 0, 0, size.X, size.Y);
-        foreach (var (gap, width, color) in new[] { (HaloGap + HaloWidth, HaloRimWidth, HaloRim), (HaloGap, HaloWidth, Color.white) })
+        // An outline lies inside its shape's edge, so each ring's shape reaches to the ring's outer side.
+        var white = HaloGap + HaloWidth;
+        foreach (var (reach, width, color) in new[] { (white + HaloRimWidth, HaloRimWidth, HaloRim), (white, HaloWidth, Color.white) })
         {
-            var ring = Node(engine, "HoverRing", halo.transform, 0, -face.depth / 2, size.X + 2 * gap, size.Y + face.depth + 2 * gap).AddComponent<Image>();
+            var ring = Node(engine, "HoverRing", halo.transform, 0, -face.depth / 2, size.X + 2 * reach, size.Y + face.depth + 2 * reach).AddComponent<Image>();
             ring.shape = ImageShape.RoundedRectangle;
-            ring.cornerRadius = face.cornerRadius + gap;
+            ring.cornerRadius = face.cornerRadius + reach;
             ring.color = Color.clear;
             ring.outlineWidth = width;
             ring.outlineColor = color;
