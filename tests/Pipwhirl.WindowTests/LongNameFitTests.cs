@@ -153,7 +153,7 @@ public sealed class LongNameFitTests
 
     private static Text SettingsNickname(HeadlessHost host, string name)
     {
-        // Longer than the field lets a player type: a store edited by hand.
+        // As the store holds it, shown when the screen opens.
         UserManager.SetName(name);
         host.LoadScene(SceneNames.Settings);
         host.Step();

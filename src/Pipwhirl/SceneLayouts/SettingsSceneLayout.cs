@@ -177,7 +177,7 @@ public static class SettingsSceneLayout
         return field;
     }
 
-    /// <summary>One line that shrinks to a size still easy to read; a name longer than the field takes (an edited store) ends in "…".</summary>
+    /// <summary>One line that shrinks to a size still easy to read; a longer name ends in "…", or while typed starts with it.</summary>
     private static void FitOneLine(Text text)
     {
         text.wrap = false;
