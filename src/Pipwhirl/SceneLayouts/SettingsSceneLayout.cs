@@ -112,8 +112,7 @@ public static class SettingsSceneLayout
     private static (Button Button, GameObject Checkmark) Switch(Engine engine, Transform parent, string name, string checkmarkName, Vector2 at, Action toggle)
     {
         var button = UiKit.Button(engine, name, parent, at.X, at.Y, SwitchSize.X, SwitchSize.Y, "", SwitchStyle, toggle);
-        var face = button.targetGraphic!;
-        face.cornerRadius = SwitchSize.Y / 2;
+        UiKit.RoundCorners(button, SwitchSize.Y / 2);
         var sheen = button.transform.GetChild(0);
 
         var knobX = SwitchSize.X / 2 - SwitchInset - KnobSide / 2;

@@ -209,6 +209,20 @@ public static class UiKit
         face.depthColor = style.Edge;
     }
 
+    /// <summary>Gives a button's face other corners, and its grey face and hover halo with it.</summary>
+    public static void RoundCorners(Button button, float radius)
+    {
+        var face = button.targetGraphic!;
+        var width = button.transform.size.X;
+        face.cornerRadius = radius;
+        foreach (var part in new[] { button.transform.Find("DisabledFace"), button.hoverLook?.transform })
+        {
+            if (part == null) continue;
+            foreach (var t in part.Children.Prepend(part))
+                if (t.gameObject.GetComponent<Image>() is { } image) image.cornerRadius = radius + (t.size.X - width) / 2;
+        }
+    }
+
     /// <summary>Changes a button's label, its drop included.</summary>
     public static void SetButtonLabel(Button button, string label)
     {

@@ -37,6 +37,24 @@ public class HoverLookTests
         Assert.Empty(Hovered(host.Engine));
     }
 
+    /// <summary>A pill-shaped switch is ringed by a pill-shaped halo, not by the corners a plain button has.</summary>
+    [Fact]
+    public void The_halo_follows_the_corners_of_its_face()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
+        GameScenes.RegisterAll(host.Engine);
+        host.LoadScene(SceneNames.Settings);
+
+        var button = host.Engine.Find(SettingsSceneLayout.SoundButtonName)!.GetComponent<Button>()!;
+        var face = button.targetGraphic!;
+        Assert.Equal(face.transform.size.Y / 2, face.cornerRadius);
+        foreach (var ring in button.hoverLook!.transform.Children)
+        {
+            var reach = (ring.size.X - face.transform.size.X) / 2;
+            Assert.Equal(face.cornerRadius + reach, ring.gameObject.GetComponent<Image>()!.cornerRadius, 3);
+        }
+    }
+
     private static List<string> Hovered(Engine engine)
     {
         var found = new List<string>();
