@@ -28,13 +28,15 @@ public sealed class LongNameFitTests
         { "match seat", "Дмитрий Александрович Соколова" },
         { "settings nickname", "Ελένη Παπαδοπούλου-Καραγιάννης" },
         { "leaderboard", "Łukasz Dvořák-Nguyễn Ångströms" },
+        // As long as a field lets a player type, in the widest letters.
+        { "match seat", new string('Ш', NameLength.MaxLetters) },
+        { "settings nickname", new string('W', NameLength.MaxLetters) },
     };
 
     [Theory]
     [MemberData(nameof(LongNames))]
     public void A_long_name_ends_in_an_ellipsis_rather_than_shrink_below_a_readable_size(string place, string name)
     {
-        Assert.Equal(30, name.Length);
         var (layout, label) = LayOut(place, name);
         // Whole if it fits at a readable size (the settings field is wide), else its start and "…".
         if (layout.ShownText != name)
@@ -46,17 +48,74 @@ public sealed class LongNameFitTests
         AssertInside(layout, label);
     }
 
-    /// <summary>What a seat's name field holds at most, in wide letters, shows whole while typed: cut, the end being typed would be hidden.</summary>
-    [Theory]
-    [InlineData("WWWWWWWWWWWWWW")]
-    [InlineData("ШЩЖЮШЩЖЮШЩЖЮШЩ")]
-    public void A_full_seat_name_field_shows_the_whole_name_at_a_readable_size(string name)
+    public static TheoryData<string, string> TypedNames => new()
     {
-        Assert.Equal(MultiplayerConfigSceneLayout.NameCharacterLimit, name.Length);
-        var (layout, label) = LayOut("multiplayer field", name);
-        Assert.Equal(name, layout.ShownText);
-        Assert.True(layout.FontSize >= label.fontSize * Readable, $"the name shrank to {layout.FontSize} of {label.fontSize}");
+        { "multiplayer field", "Wolfgang Amadeus Mozartovich von Salzburg-Wien" },
+        { "multiplayer field", "ШЩЖЮШЩЖЮШЩЖЮШЩЖЮШЩЖЮШЩЖЮШЩЖЮ" },
+        { "settings field", "Ελένη Παπαδοπούλου-Καραγιάννης Ελένη Παπαδοπούλου" },
+        { "settings field", "Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301 Jose\u0301" },
+    };
+
+    /// <summary>
+    /// While a name too long for its field is typed, the field shows the end being typed after a "…"; once typing
+    /// ends, its start and "…". Either way at a readable size, inside the box, and never half a letter.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TypedNames))]
+    public void A_long_name_in_a_field_shows_its_end_while_typed_and_its_start_after(string place, string name)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
+        GameScenes.RegisterAll(host.Engine);
+        var field = NameField(host, place);
+        host.Tap(field.gameObject);
+        field.text = name;
+        host.Step();
+        Assert.True(field.isFocused);
+
+        var typing = LayOut(field.textComponent!);
+        Assert.StartsWith("\u2026", typing.ShownText);
+        Assert.EndsWith(typing.ShownText[1..].TrimStart(), name);
+        AssertWholeLetters(typing.ShownText[1..].TrimStart(), name, fromEnd: true);
+        AssertReadable(typing, field.textComponent!);
+
+        host.Engine.Input.Enter();
+        host.Step();
+        Assert.False(field.isFocused);
+        var shown = LayOut(field.textComponent!);
+        Assert.EndsWith("\u2026", shown.ShownText);
+        Assert.StartsWith(shown.ShownText[..^1].TrimEnd(), name);
+        AssertWholeLetters(shown.ShownText[..^1].TrimEnd(), name, fromEnd: false);
+        AssertReadable(shown, field.textComponent!);
+    }
+
+    private static InputField NameField(HeadlessHost host, string place)
+    {
+        var (scene, fieldName) = place == "settings field"
+            ? (SceneNames.Settings, SettingsSceneLayout.PlayerNameFieldName)
+            : (SceneNames.MultiplayerConfig, MultiplayerConfigSceneLayout.NameFieldName + 0);
+        host.LoadScene(scene);
+        host.Step();
+        return host.Engine.Find(fieldName)!.GetComponent<InputField>()!;
+    }
+
+    /// <summary>The part shown is a run of whole letters of the name: a cut never falls inside one.</summary>
+    private static void AssertWholeLetters(string part, string name, bool fromEnd)
+    {
+        var starts = System.Globalization.StringInfo.ParseCombiningCharacters(name).Append(name.Length);
+        Assert.Contains(fromEnd ? name.Length - part.Length : part.Length, starts);
+    }
+
+    private static void AssertReadable(TextLayout layout, Text label)
+    {
+        Assert.True(layout.FontSize >= label.fontSize * Readable, $"\"{layout.ShownText}\" shrank to {layout.FontSize} of {label.fontSize}");
         AssertInside(layout, label);
+    }
+
+    private static TextLayout LayOut(Text label)
+    {
+        var layout = new TextLayout();
+        layout.Update(label.text, TextLayoutSettings.Of(label, label.transform.LocalRect), GameTypeface.Value);
+        return layout;
     }
 
     private static (TextLayout Layout, Text Label) LayOut(string place, string name)
@@ -68,7 +127,6 @@ public sealed class LongNameFitTests
             "match seat" => MatchSeatName(host, name),
             "settings nickname" => SettingsNickname(host, name),
             "leaderboard" => LeaderboardName(host, name),
-            "multiplayer field" => SeatNameField(host, name),
             _ => throw new ArgumentException(place),
         };
         var layout = new TextLayout();
@@ -95,7 +153,7 @@ public sealed class LongNameFitTests
 
     private static Text SettingsNickname(HeadlessHost host, string name)
     {
-        // Longer than the field lets a player type: a store edited by hand.
+        // As the store holds it, shown when the screen opens.
         UserManager.SetName(name);
         host.LoadScene(SceneNames.Settings);
         host.Step();
@@ -110,15 +168,6 @@ public sealed class LongNameFitTests
         var panel = LeaderboardPanelLayout.Build(host.Engine);
         panel.coinsRow.nameText.text = name;
         return panel.coinsRow.nameText;
-    }
-
-    private static Text SeatNameField(HeadlessHost host, string name)
-    {
-        host.LoadScene(SceneNames.MultiplayerConfig);
-        host.Step();
-        var field = host.Engine.Find(MultiplayerConfigSceneLayout.NameFieldName + 0)!.GetComponent<InputField>()!;
-        field.text = name;
-        return field.textComponent!;
     }
 
     private static void AssertInside(TextLayout layout, Text label)

@@ -12,6 +12,7 @@ public sealed class InputState
     private readonly List<InputEvent> queued = new();
     private readonly List<InputEvent> current = new();
     private bool backKeyDown;
+    private Button? hoveredButton;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -26,7 +27,19 @@ public sealed class InputState
     internal Button? PressedButton { get; set; }
     internal InputField? PressedField { get; set; }
     internal InputField? FocusedField { get; set; }
-    internal Button? HoveredButton { get; set; }
+    /// <summary>The button under the pointer; a change shows the hover look of the one it comes to and hides the one it leaves.</summary>
+    internal Button? HoveredButton
+    {
+        get => hoveredButton;
+        set
+        {
+            if (hoveredButton == value) return;
+            var left = hoveredButton;
+            hoveredButton = value;
+            left?.ShowHoverLook();
+            value?.ShowHoverLook();
+        }
+    }
 
     /// <summary>The frame's events, as the list itself: the engine walks it every frame, and through the interface each step would be a dispatch.</summary>
     internal List<InputEvent> Events => current;

@@ -13,6 +13,7 @@ public sealed class Button : Component
 
     private bool isInteractable = true;
     private GameObject? disabledFace;
+    private GameObject? hoverFace;
 
     public bool interactable
     {
@@ -21,6 +22,7 @@ public sealed class Button : Component
         {
             isInteractable = value;
             ShowDisabledLook();
+            ShowHoverLook();
         }
     }
 
@@ -36,6 +38,20 @@ public sealed class Button : Component
         {
             disabledFace = value;
             ShowDisabledLook();
+        }
+    }
+
+    /// <summary>
+    /// Shown while the pointer is over the button and it can be used, hidden otherwise: a look that a tint,
+    /// which can only darken, cannot give, such as a halo round the button.
+    /// </summary>
+    public GameObject? hoverLook
+    {
+        get => hoverFace;
+        set
+        {
+            hoverFace = value;
+            ShowHoverLook();
         }
     }
 
@@ -72,6 +88,14 @@ public sealed class Button : Component
     };
 
     private void ShowDisabledLook() => disabledFace?.SetActive(!isInteractable);
+
+    /// <summary>Called when the pointer comes onto or leaves the button, and when it is switched on or off.</summary>
+    internal void ShowHoverLook()
+    {
+        if (hoverFace == null || hoverFace.IsDestroyed) return;
+        var shown = isInteractable && !gameObject.IsDestroyed && Engine.Input.HoveredButton == this;
+        if (hoverFace.activeSelf != shown) hoverFace.SetActive(shown);
+    }
 
     internal override void AfterCopy(Func<object?, object?> remap) => onClick = onClick.CopyWith(remap);
 }

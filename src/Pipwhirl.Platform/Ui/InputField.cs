@@ -1,9 +1,13 @@
+using System.Globalization;
+
 namespace Pipwhirl.Platform.Ui;
 
 /// <summary>A one-line text box: a tap gives it focus, typing edits it, Enter or a tap elsewhere ends editing.</summary>
 public sealed class InputField : Scenes.Component
 {
     private string value = "";
+    private char pendingHalf;
+    private bool focused;
     private List<Action<string>> changed = new();
     private List<Action<string>> ended = new();
 
@@ -15,10 +19,22 @@ public sealed class InputField : Scenes.Component
 
     public bool interactable { get; set; } = true;
 
-    /// <summary>At most this many characters, 0 for no limit.</summary>
+    /// <summary>
+    /// At most this many letters as the player sees them (a letter with its accent, or a character made of
+    /// two UTF-16 halves, counts once), 0 for no limit.
+    /// </summary>
     public int characterLimit { get; set; }
 
-    public bool isFocused { get; internal set; }
+    /// <summary>True while the field is typed in; then a text too long for it shows its end, where the letters go.</summary>
+    public bool isFocused
+    {
+        get => focused;
+        internal set
+        {
+            focused = value;
+            if (textComponent != null) textComponent.keepEnd = value;
+        }
+    }
 
     public string text
     {
@@ -26,7 +42,7 @@ public sealed class InputField : Scenes.Component
         set
         {
             var v = value ?? "";
-            if (characterLimit > 0 && v.Length > characterLimit) v = v[..characterLimit];
+            if (characterLimit > 0) v = FirstLetters(v, characterLimit);
             if (v == this.value) return;
             this.value = v;
             Refresh();
@@ -69,16 +85,27 @@ public sealed class InputField : Scenes.Component
     internal void Type(char c)
     {
         if (char.IsControl(c)) return;
-        if (characterLimit > 0 && value.Length >= characterLimit) return;
-        text = value + c;
+        // The first half of a character outside the first plane waits for its second, so the text never holds half a character.
+        if (char.IsHighSurrogate(c))
+        {
+            pendingHalf = c;
+            return;
+        }
+        var half = pendingHalf;
+        pendingHalf = '\0';
+        if (char.IsLowSurrogate(c) && half == '\0') return;
+        var typed = char.IsLowSurrogate(c) ? value + half + c : value + c;
+        // An accent joins the letter before it, and the second half of a character completes it: neither is a new letter.
+        if (characterLimit > 0 && new StringInfo(typed).LengthInTextElements > characterLimit) return;
+        text = typed;
     }
 
     internal void Backspace()
     {
         if (value.Length == 0) return;
-        // Never split a surrogate pair.
-        var cut = value.Length >= 2 && char.IsLowSurrogate(value[^1]) ? 2 : 1;
-        text = value[..^cut];
+        // The whole last letter goes, its accents and both halves of a character outside the first plane with it.
+        var letters = StringInfo.ParseCombiningCharacters(value);
+        text = value[..letters[^1]];
     }
 
     internal void EndEdit()
@@ -86,6 +113,12 @@ public sealed class InputField : Scenes.Component
         if (!isFocused) return;
         isFocused = false;
         foreach (var a in ended.ToArray()) a(value);
+    }
+
+    private static string FirstLetters(string v, int limit)
+    {
+        var letters = StringInfo.ParseCombiningCharacters(v);
+        return letters.Length <= limit ? v : v[..letters[limit]];
     }
 
     private void Refresh()

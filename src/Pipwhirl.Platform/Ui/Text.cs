@@ -37,6 +37,12 @@ public sealed class Text : Graphic
     /// </summary>
     public bool ellipsis { get; set; }
 
+    /// <summary>
+    /// With <see cref="ellipsis"/>, the text's start gives way to "…" and its end stays: a field being typed
+    /// in shows the letters being typed.
+    /// </summary>
+    public bool keepEnd { get; set; }
+
     public float lineSpacing { get; set; } = 1.1f;
 
     public bool bold { get; set; }

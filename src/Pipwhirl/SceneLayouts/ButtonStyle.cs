@@ -28,9 +28,18 @@ public readonly record struct ButtonStyle(Color Face, Color Edge, Color Label)
     /// The look while the button cannot be used: grey, so that it reads as switched off beside the
     /// coloured ones, dark under a light label and light under a dark one, so that the label stays legible.
     /// </summary>
-    public ButtonStyle Disabled() => (Label.r + Label.g + Label.b) / 3 > 0.5f
+    public ButtonStyle Disabled() => !IsLabelDark
         ? new(DisabledDarkFace, DisabledDarkEdge, Label)
         : new(DisabledLightFace, DisabledLightEdge, Label);
+
+    /// <summary>A dark label on a light face, such as the ink on white or yellow.</summary>
+    public bool IsLabelDark => (Label.r + Label.g + Label.b) / 3 <= 0.5f;
+
+    /// <summary>
+    /// The soft drop under a label or a drawn sign, which makes it read as pressed into the face: dark under a
+    /// light label, light under a dark one, which a dark drop would smear.
+    /// </summary>
+    public Color Drop => IsLabelDark ? Color.white.WithAlpha(0.7f) : Edge.WithAlpha(0.55f);
 
     /// <summary>The top of the face's gradient; <see cref="Face"/> is its bottom.</summary>
     public Color FaceTop => Face.Lighter(0.08f);

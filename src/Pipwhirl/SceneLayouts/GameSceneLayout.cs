@@ -70,7 +70,7 @@ public static partial class GameSceneLayout
     private static void BuildTopBar(Engine engine, Transform parent, GameManager manager)
     {
         var x = Engine.CanvasWidth / 2 - UiKit.SafeMargin - 70;
-        manager.backButton = UiKit.Button(engine, BackButtonName, parent, -x, BarY, 140, 120, "<", ButtonStyle.Violet, manager.GoToMenuScene).gameObject;
+        manager.backButton = UiKit.BackButton(engine, BackButtonName, parent, -x, BarY, manager.GoToMenuScene).gameObject;
         UiKit.Button(engine, InfoButtonName, parent, x, BarY, 140, 120, "?", ButtonStyle.Violet, manager.OpenInfoPanel);
         LevelCircleLayout.Build(engine, parent, LevelCircleCentre.X, LevelCircleCentre.Y, LevelCircleDiameter);
         CoinCountPanelLayout.Build(engine, parent, CoinCounterCentre.X, CoinCounterCentre.Y);

@@ -20,13 +20,10 @@ public static partial class MultiplayerConfigSceneLayout
     public const string PersonText = "Person";
     public const string ComputerText = "Computer";
 
-    /// <summary>Enough for a name of a few words, and few enough that the widest letters still fit the box at a readable size.</summary>
-    public const int NameCharacterLimit = 14;
-
     private const int SeatCount = 4;
     public static readonly Vector2 SeatRowSize = new(1000, 240);
-    private const float FirstRowY = 470f;
-    private const float RowPitch = 262f;
+    private const float FirstRowY = 475f;
+    private const float RowPitch = 252f;
 
     // Places within a row, relative to its centre.
     private static readonly Vector2 ActivateButtonSize = new(900, 150);
@@ -36,12 +33,14 @@ public static partial class MultiplayerConfigSceneLayout
     private static readonly Vector2 NameFieldAt = new(10, 58);
     private static readonly Vector2 NameFieldSize = new(560, 92);
     private const float NameFontSize = 50f;
-    private const float NameMinFontSize = 30f;
+    private const float NameMinFontSize = 34f;
     private static readonly Vector2 PersonButtonAt = new(-135, -52);
     private static readonly Vector2 ComputerButtonAt = new(155, -52);
     private static readonly Vector2 ChoiceButtonSize = new(270, 86);
     private static readonly Vector2 DeactivateButtonAt = new(410, 0);
     private const float DeactivateButtonSide = 110f;
+    private const float RemoveCrossLength = 56f;
+    private const float RemoveCrossWidth = 15f;
 
     private static readonly Color FieldColor = new(0.96f, 0.95f, 1f);
     private static readonly Color MarkColor = new(0.45f, 0.23f, 0.67f);
@@ -85,8 +84,9 @@ public static partial class MultiplayerConfigSceneLayout
         row.playerCheckmark = person;
         row.computerCheckmark = computer;
 
-        UiKit.Button(engine, DeactivateButtonName + seat, controls.transform, DeactivateButtonAt.X, DeactivateButtonAt.Y,
-            DeactivateButtonSide, DeactivateButtonSide, "X", RemoveStyle, row.Deactivate);
+        var remove = UiKit.Button(engine, DeactivateButtonName + seat, controls.transform, DeactivateButtonAt.X, DeactivateButtonAt.Y,
+            DeactivateButtonSide, DeactivateButtonSide, "", RemoveStyle, row.Deactivate);
+        DrawnSign.Build(engine, remove.transform, RemoveStyle, RemoveCrossLength, RemoveCrossWidth, DrawnSign.Cross);
         return row;
     }
 
@@ -111,7 +111,7 @@ public static partial class MultiplayerConfigSceneLayout
         box.outlineWidth = 4f;
         box.outlineColor = color.Darker(0.15f);
         var field = box.gameObject.AddComponent<InputField>();
-        field.characterLimit = NameCharacterLimit;
+        field.characterLimit = NameLength.MaxLetters;
 
         var textSize = new Vector2(NameFieldSize.X - 56, NameFieldSize.Y - 16);
         field.placeholder = NameText(engine, box.transform, "NamePlaceholder", textSize, "Player " + seat.ToString(CultureInfo.InvariantCulture), UiKit.MutedInk);
@@ -125,7 +125,7 @@ public static partial class MultiplayerConfigSceneLayout
         var label = UiKit.Label(engine, name, box, 0, 2, size.X, size.Y, text, NameFontSize, color, TextAnchor.MiddleLeft, bold: true);
         label.wrap = false;
         label.minFontSize = NameMinFontSize;
-        label.ellipsis = false;
+        label.ellipsis = true;
         return label;
     }
 

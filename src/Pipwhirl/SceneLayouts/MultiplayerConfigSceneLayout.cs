@@ -25,9 +25,11 @@ public static partial class MultiplayerConfigSceneLayout
     public static readonly Vector2 BackButtonCentre = SetupScreenFrame.BackButtonCentre;
     public static readonly Vector2 CoinCounterCentre = SetupScreenFrame.CoinCounterCentre;
     public static readonly Vector2 TitleCentre = new(0, 700);
-    public static readonly Vector2 PieceCountRowCentre = new(0, -575);
+    public static readonly Vector2 PieceCountRowCentre = new(0, -515);
     public static readonly Vector2 PieceCountRowSize = new(1000, 190);
-    public static readonly Vector2 StartButtonCentre = new(0, -790);
+    public static readonly Vector2 StartButtonCentre = new(0, -775);
+    /// <summary>Between the piece count row and Start.</summary>
+    public static readonly Vector2 StartReasonCentre = new(0, -652);
     public static readonly Vector2 StartButtonSize = new(640, 160);
 
     private static readonly Vector2 PieceCountButtonSize = new(120, 110);
@@ -58,6 +60,7 @@ public static partial class MultiplayerConfigSceneLayout
         manager.pieceCountPanel = BuildPieceCountRow(engine, root.transform, manager);
         manager.startButton = UiKit.Button(engine, StartButtonName, root.transform, StartButtonCentre.X, StartButtonCentre.Y,
             StartButtonSize.X, StartButtonSize.Y, StartText, StartStyle, manager.StartButton);
+        manager.startReasonText = StartReason.Build(engine, root.transform, StartReasonCentre.X, StartReasonCentre.Y, PieceCountRowSize.X, 60);
 
         var heads = SetupScreenFrame.Overlays(engine, root, manager.startButton);
         manager.headSelection = heads;
@@ -76,9 +79,10 @@ public static partial class MultiplayerConfigSceneLayout
         for (var count = 1; count <= 4; count++)
         {
             var n = count;
-            UiKit.Button(engine, PieceCountButtonName + count, panel.transform, PieceCountFirstX + (count - 1) * PieceCountPitch, 0,
-                PieceCountButtonSize.X, PieceCountButtonSize.Y, count.ToString(System.Globalization.CultureInfo.InvariantCulture), CountStyle,
-                () => manager.SetPieceCount(n));
+            var digit = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var button = UiKit.Button(engine, PieceCountButtonName + count, panel.transform, PieceCountFirstX + (count - 1) * PieceCountPitch, 0,
+                PieceCountButtonSize.X, PieceCountButtonSize.Y, digit, CountStyle, () => manager.SetPieceCount(n));
+            ChosenOption.Add(engine, button, digit);
         }
         return panel.transform;
     }

@@ -34,9 +34,6 @@ public static class SettingsSceneLayout
     public const string SwitchOffText = "Off";
     public const string SavedNoteText = "Every change is kept at once";
 
-    /// <summary>A nickname this long still fits its box at the smallest size the field's text shrinks to.</summary>
-    public const int NameCharacterLimit = 16;
-
     // Sizes first: the centres below are worked out from them, and static fields are set in the order they stand.
     private const float CardWidth = 1000f;
     private const float SwitchCardHeight = 220f;
@@ -115,8 +112,7 @@ public static class SettingsSceneLayout
     private static (Button Button, GameObject Checkmark) Switch(Engine engine, Transform parent, string name, string checkmarkName, Vector2 at, Action toggle)
     {
         var button = UiKit.Button(engine, name, parent, at.X, at.Y, SwitchSize.X, SwitchSize.Y, "", SwitchStyle, toggle);
-        var face = button.targetGraphic!;
-        face.cornerRadius = SwitchSize.Y / 2;
+        UiKit.RoundCorners(button, SwitchSize.Y / 2);
         var sheen = button.transform.GetChild(0);
 
         var knobX = SwitchSize.X / 2 - SwitchInset - KnobSide / 2;
@@ -167,7 +163,7 @@ public static class SettingsSceneLayout
         box.outlineWidth = 5f;
         box.outlineColor = FieldOutline;
         var field = box.gameObject.AddComponent<InputField>();
-        field.characterLimit = NameCharacterLimit;
+        field.characterLimit = NameLength.MaxLetters;
 
         var textWidth = FieldSize.X - 64;
         var text = UiKit.Label(engine, PlayerNameTextName, box.transform, 0, 2, textWidth, FieldSize.Y * 0.8f, "", FieldFontSize, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
@@ -180,7 +176,7 @@ public static class SettingsSceneLayout
         return field;
     }
 
-    /// <summary>One line that shrinks to a size still easy to read; a name longer than the field takes (an edited store) ends in "…".</summary>
+    /// <summary>One line that shrinks to a size still easy to read; a longer name ends in "…", or while typed starts with it.</summary>
     private static void FitOneLine(Text text)
     {
         text.wrap = false;

@@ -14,7 +14,7 @@ public static class SetupScreenFrame
     public const string BackButtonName = "BackButton";
 
     private const float BarY = 850f;
-    private static readonly Vector2 BackButtonSize = new(140, 120);
+    private static readonly Vector2 BackButtonSize = UiKit.BackButtonSize;
 
     public static readonly Vector2 BackButtonCentre = new(-(Engine.CanvasWidth / 2 - UiKit.SafeMargin - BackButtonSize.X / 2), BarY);
     public static readonly Vector2 CoinCounterCentre = new(Engine.CanvasWidth / 2 - UiKit.SafeMargin - CoinCountPanelLayout.Size.X / 2, BarY);
@@ -22,8 +22,7 @@ public static class SetupScreenFrame
     /// <summary>The back button, which plays the click and then runs <paramref name="goBack"/>, and the coin counter.</summary>
     public static Button TopBar(Engine engine, Transform screen, Action goBack)
     {
-        var back = UiKit.Button(engine, BackButtonName, screen, BackButtonCentre.X, BackButtonCentre.Y, BackButtonSize.X, BackButtonSize.Y,
-            "<", ButtonStyle.Violet, goBack);
+        var back = UiKit.BackButton(engine, BackButtonName, screen, BackButtonCentre.X, BackButtonCentre.Y, goBack);
         CoinCountPanelLayout.Build(engine, screen, CoinCounterCentre.X, CoinCounterCentre.Y);
         return back;
     }

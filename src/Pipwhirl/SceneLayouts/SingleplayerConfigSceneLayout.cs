@@ -57,6 +57,8 @@ public static class SingleplayerConfigSceneLayout
     private static readonly Vector2 BetPillSize = new(250, 104);
     public static readonly Vector2 WinTextCentre = new(OptionsX, BetRowY - 78);
     public static readonly Vector2 StartButtonCentre = new(0, -715);
+    /// <summary>Between the bet row and Start.</summary>
+    public static readonly Vector2 StartReasonCentre = new(0, -578);
     private static readonly Vector2 StartButtonSize = new(560, 170);
 
     /// <summary>Deep enough that white labels keep a contrast of 4.5 : 1.</summary>
@@ -97,6 +99,7 @@ public static class SingleplayerConfigSceneLayout
         BuildBetRow(engine, screen, manager);
         manager.startButton = Bind(UiKit.Button(engine, StartButtonName, screen, StartButtonCentre.X, StartButtonCentre.Y,
             StartButtonSize.X, StartButtonSize.Y, "Start", StartStyle, null), manager, manager.StartButton);
+        manager.startReasonText = StartReason.Build(engine, screen, StartReasonCentre.X, StartReasonCentre.Y, RowWidth, 64);
 
         manager.headSelection = SetupScreenFrame.Overlays(engine, root, manager.startButton);
     }
@@ -199,9 +202,14 @@ public static class SingleplayerConfigSceneLayout
         return row.transform;
     }
 
+    /// <summary>An option of a row, with the look it wears while chosen.</summary>
     private static Button OptionButton(Engine engine, Transform row, string name, Vector2 centre, float rowY, string label, ButtonStyle style,
-        SingleplayerConfigManager manager, Action action) =>
-        Bind(UiKit.Button(engine, name, row, centre.X, centre.Y - rowY, OptionSize.X, OptionSize.Y, label, style, null), manager, action);
+        SingleplayerConfigManager manager, Action action)
+    {
+        var button = Bind(UiKit.Button(engine, name, row, centre.X, centre.Y - rowY, OptionSize.X, OptionSize.Y, label, style, null), manager, action);
+        ChosenOption.Add(engine, button, label);
+        return button;
+    }
 
     /// <summary>Every button of the screen plays the screen's click, then does its work.</summary>
     private static Button Bind(Button button, SingleplayerConfigManager manager, Action action)

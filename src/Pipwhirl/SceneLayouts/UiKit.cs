@@ -28,6 +28,15 @@ public static class UiKit
     public const float ButtonShadow = 16f;
     private const float DisabledFaceOverlap = 4f;
 
+    public static readonly Vector2 BackButtonSize = new(140, 120);
+    private static readonly ButtonStyle BackStyle = ButtonStyle.Violet;
+    private const float BackArrowLength = 58f;
+    private const float BackArrowWidth = 15f;
+    private const float HaloGap = 3f;
+    private const float HaloWidth = 7f;
+    private const float HaloRimWidth = 3f;
+    private static readonly Color HaloRim = new(0.17f, 0.14f, 0.32f, 0.75f);
+
     /// <summary>Under the pointer a button shows its true colours; at rest it is a shade quieter.</summary>
     private static readonly Color RestTint = new(0.93f, 0.93f, 0.93f);
     private static readonly Color PressedTint = new(0.84f, 0.84f, 0.86f);
@@ -151,10 +160,44 @@ public static class UiKit
         if (label.Length > 0)
         {
             var size = height * 0.44f;
-            // A soft drop under the label makes it read as pressed into the face.
-            Label(engine, "LabelShadow", go.transform, 0, -4, width * 0.86f, height * 0.8f, label, size, style.Edge.WithAlpha(0.55f), bold: true);
+            // A soft drop under the label makes it read as pressed into the face: dark under a light label, and
+            // under a dark label a light one, as a dark drop would smear it.
+            Label(engine, "LabelShadow", go.transform, 0, -4, width * 0.86f, height * 0.8f, label, size, style.Drop, bold: true);
             Label(engine, "Label", go.transform, 0, 0, width * 0.86f, height * 0.8f, label, size, style.Label, bold: true);
         }
+        button.hoverLook = HoverHalo(engine, go.transform, face);
+        return button;
+    }
+
+    /// <summary>
+    /// A white halo round the face and its edge, with a thin dark rim outside it, shown under the pointer: it reads
+    /// on the dark background and on the white panels alike, and it leaves the face, and so its label's contrast, as it is.
+    /// </summary>
+    private static GameObject HoverHalo(Engine engine, Transform button, Image face)
+    {
+        var size = button.size;
+        var halo = Node(engine, "HoverLook", button, 0, 0, size.X, size.Y);
+        // An outline lies inside its shape's edge, so each ring's shape reaches to the ring's outer side.
+        var white = HaloGap + HaloWidth;
+        foreach (var (reach, width, color) in new[] { (white + HaloRimWidth, HaloRimWidth, HaloRim), (white, HaloWidth, Color.white) })
+        {
+            var ring = Node(engine, "HoverRing", halo.transform, 0, -face.depth / 2, size.X + 2 * reach, size.Y + face.depth + 2 * reach).AddComponent<Image>();
+            ring.shape = ImageShape.RoundedRectangle;
+            ring.cornerRadius = face.cornerRadius + reach;
+            ring.color = Color.clear;
+            ring.outlineWidth = width;
+            ring.outlineColor = color;
+            ring.raycastTarget = false;
+        }
+        halo.SetActive(false);
+        return halo;
+    }
+
+    /// <summary>The violet back button of a screen's top bar, with a drawn arrow pointing left.</summary>
+    public static Button BackButton(Engine engine, string name, Transform parent, float x, float y, Action goBack)
+    {
+        var button = Button(engine, name, parent, x, y, BackButtonSize.X, BackButtonSize.Y, "", BackStyle, goBack);
+        DrawnSign.BackArrow(engine, button.transform, BackStyle, BackArrowLength, BackArrowWidth);
         return button;
     }
 
@@ -164,6 +207,20 @@ public static class UiKit
         face.gradientBottom = style.Face;
         face.depth = ButtonDepth;
         face.depthColor = style.Edge;
+    }
+
+    /// <summary>Gives a button's face other corners, and its grey face and hover halo with it.</summary>
+    public static void RoundCorners(Button button, float radius)
+    {
+        var face = button.targetGraphic!;
+        var width = button.transform.size.X;
+        face.cornerRadius = radius;
+        foreach (var part in new[] { button.transform.Find("DisabledFace"), button.hoverLook?.transform })
+        {
+            if (part == null) continue;
+            foreach (var t in part.Children.Prepend(part))
+                if (t.gameObject.GetComponent<Image>() is { } image) image.cornerRadius = radius + (t.size.X - width) / 2;
+        }
     }
 
     /// <summary>Changes a button's label, its drop included.</summary>

@@ -19,6 +19,9 @@ public sealed class MultiplayerConfigManager : Behaviour
 
     public Button startButton = null!;
 
+    /// <summary>Beside Start, shown only while it is grey: why the seats do not make a match yet.</summary>
+    public Text startReasonText = null!;
+
     /// <summary>Holds the piece count buttons for 1 to 4 pieces as its first four children.</summary>
     public Transform pieceCountPanel = null!;
 
@@ -29,7 +32,6 @@ public sealed class MultiplayerConfigManager : Behaviour
 
     private const int SeatCount = 4;
     private const int PieceCountButtonCount = 4;
-    private const float HighlightScale = 1.25f;
 
     protected override void Awake() => instance = this;
 
@@ -44,7 +46,7 @@ public sealed class MultiplayerConfigManager : Behaviour
         for (var seat = 0; seat < SeatCount; seat++) playerSelects[seat].ConfigurePlayer(seat);
         pieceCountButtons = new List<Transform>(PieceCountButtonCount);
         for (var i = 0; i < PieceCountButtonCount; i++) pieceCountButtons.Add(pieceCountPanel.GetChild(i));
-        pieceCountButtons[GameConfig.GetMultiplayerPieceCount() - 1].localScale = new(HighlightScale, HighlightScale, 1);
+        ChosenOption.Mark(pieceCountButtons, GameConfig.GetMultiplayerPieceCount() - 1);
         ChangeInConfig();
         headSelection.Configure(DefaultSelectFunction);
     }
@@ -54,8 +56,13 @@ public sealed class MultiplayerConfigManager : Behaviour
         if (Engine.Input.GetBackKeyDown()) SetupBackKey.Handle(headSelection, GoBack);
     }
 
-    /// <summary>Start is usable exactly when a match could be played: two seats on, one of them a person.</summary>
-    public void ChangeInConfig() => startButton.interactable = CanStart();
+    /// <summary>Start is usable exactly when a match could be played: two seats on, one of them a person; else the line beside it says why.</summary>
+    public void ChangeInConfig()
+    {
+        var reason = ReasonNotToStart();
+        startButton.interactable = reason == null;
+        StartReason.Show(startReasonText, reason);
+    }
 
     public void SetPieceCount(int count)
     {
@@ -64,8 +71,7 @@ public sealed class MultiplayerConfigManager : Behaviour
             Log.Line($"A piece count of {count} is not one of 1 to {pieceCountButtons.Count}; the piece count stays as it was.");
             return;
         }
-        foreach (var button in pieceCountButtons) button.localScale = System.Numerics.Vector3.One;
-        pieceCountButtons[count - 1].localScale = new(HighlightScale, HighlightScale, 1);
+        ChosenOption.Mark(pieceCountButtons, count - 1);
         GameConfig.SetMultiplayerPieceCount(count);
     }
 
@@ -76,7 +82,7 @@ public sealed class MultiplayerConfigManager : Behaviour
     {
         // The button is disabled while the seats forbid a match, but a press can still arrive by other ways
         // (a key in the same frame as the change, a direct call); the rule is kept here as well.
-        if (!CanStart())
+        if (ReasonNotToStart() != null)
         {
             Log.Line("Start was asked for with fewer than two seats on or no person among them; the match does not start.");
             return;
@@ -89,7 +95,7 @@ public sealed class MultiplayerConfigManager : Behaviour
 
     public void PlayClick() => SoundManager.instance?.PlayClick();
 
-    private static bool CanStart()
+    private static string? ReasonNotToStart()
     {
         var on = 0;
         var persons = 0;
@@ -99,6 +105,6 @@ public sealed class MultiplayerConfigManager : Behaviour
             on++;
             if (GameConfig.GetMultiplayerReal(seat)) persons++;
         }
-        return on >= 2 && persons >= 1;
+        return WhyNoStart.ForSeats(on, persons);
     }
 }

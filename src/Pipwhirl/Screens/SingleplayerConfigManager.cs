@@ -22,8 +22,6 @@ public sealed class SingleplayerConfigManager : Behaviour
     private const int ComputerSeats = 3;
     private const int UserSeat = 3;
 
-    private static readonly Vector3 ChosenScale = new(1.25f, 1.25f, 1f);
-
     public static SingleplayerConfigManager? instance;
 
     /// <summary>Element 0 is for 2 seats, 1 for 3 seats, 2 for 4 seats.</summary>
@@ -38,6 +36,9 @@ public sealed class SingleplayerConfigManager : Behaviour
     public Button decreaseBetButton = null!;
     public Button increaseBetButton = null!;
     public Button startButton = null!;
+
+    /// <summary>Beside Start, shown only while it is grey: why the match cannot start.</summary>
+    public Text startReasonText = null!;
     public Text betText = null!;
     public Text winText = null!;
     public List<Piece> colorSelectionPieces = new();
@@ -143,7 +144,9 @@ public sealed class SingleplayerConfigManager : Behaviour
         decreaseBetButton.interactable = betIndex > 0;
         increaseBetButton.interactable = betIndex < bets.Count - 1;
         // The balance limits only the start, never which bet may be shown.
-        startButton.interactable = coinCount >= bet;
+        var reason = WhyNoStart.ForBet(coinCount, bet);
+        startButton.interactable = reason == null;
+        StartReason.Show(startReasonText, reason);
     }
 
     public void ActivateHeadSelectionPanel() =>
@@ -176,7 +179,7 @@ public sealed class SingleplayerConfigManager : Behaviour
     {
         var bet = CurrentBet;
         // A start button left usable by mistake must never take more than the balance.
-        if (coinCount < bet)
+        if (WhyNoStart.ForBet(coinCount, bet) != null)
         {
             Log.Line($"A bet of {bet} needs more coins than the balance of {coinCount}; the match does not start.");
             return;
@@ -238,8 +241,6 @@ public sealed class SingleplayerConfigManager : Behaviour
 
     private static void Highlight(List<Transform> row, int chosen)
     {
-        foreach (var button in row) button.localScale = Vector3.One;
-        if (chosen >= 0 && chosen < row.Count) row[chosen].localScale = ChosenScale;
-        else Log.Line($"There is no option {chosen} in a row of {row.Count}; none is marked.");
+        if (!ChosenOption.Mark(row, chosen)) Log.Line($"There is no option {chosen} in a row of {row.Count}; none is marked.");
     }
 }

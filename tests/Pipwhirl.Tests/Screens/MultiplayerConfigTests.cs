@@ -52,10 +52,21 @@ public class MultiplayerConfigTests
             // Showing the stored name must not store it.
             Assert.False(Prefs.HasKey("multiplayer_name_" + seat));
         }
-        Assert.Equal(new[] { Vector3.One, Vector3.One, Vector3.One, Highlighted }, Screen.pieceCountButtons.Select(b => b.localScale));
+        AssertChosenPieceCount(4);
         Assert.Equal(Screen.pieceCountPanel.GetChild(3), Screen.pieceCountButtons[3]);
         Assert.False(Screen.startButton.interactable);
         Assert.Equal("100", CoinCountPanel.instance!.coinText.text);
+    }
+
+    private const string AddSecondPlayer = "Add a second player";
+    private const string NeedPerson = "At least one seat must be played by a person";
+
+    /// <summary>Start is grey exactly while the line near it says why, and the line follows every change of the seats.</summary>
+    private static void AssertWhyNoStart(string? reason)
+    {
+        Assert.Equal(reason == null, Screen.startButton.interactable);
+        Assert.Equal(reason != null, Screen.startReasonText.gameObject.activeInHierarchy);
+        if (reason != null) Assert.Equal(reason, Screen.startReasonText.text);
     }
 
     [Theory]
@@ -64,21 +75,22 @@ public class MultiplayerConfigTests
     public void StartNeedsTwoSeatsOnWithAPersonAmongThem(int backToPerson)
     {
         using var host = Open();
+        AssertWhyNoStart(AddSecondPlayer);
 
         host.Tap(L.ActivateButtonName + 2);
-        Assert.True(Screen.startButton.interactable);
+        AssertWhyNoStart(null);
         host.Tap(L.ComputerButtonName + 0);
-        Assert.True(Screen.startButton.interactable);
+        AssertWhyNoStart(null);
         host.Tap(L.ComputerButtonName + 2);
-        Assert.False(Screen.startButton.interactable);
+        AssertWhyNoStart(NeedPerson);
         AssertPersonShown(0, false);
         AssertPersonShown(2, false);
 
         host.Tap(L.PersonButtonName + backToPerson);
-        Assert.True(Screen.startButton.interactable);
+        AssertWhyNoStart(null);
         Assert.True(GameConfig.GetMultiplayerReal(backToPerson));
         host.Tap(L.DeactivateButtonName + (2 - backToPerson));
-        Assert.False(Screen.startButton.interactable);
+        AssertWhyNoStart(AddSecondPlayer);
     }
 
     [Theory]
@@ -245,12 +257,22 @@ public class MultiplayerConfigTests
     public void ThePieceCountButtonsHighlightTheirChoiceAndStoreIt()
     {
         using var host = Open(() => GameConfig.SetMultiplayerPieceCount(2));
-        Assert.Equal(Highlighted, Screen.pieceCountButtons[1].localScale);
+        AssertChosenPieceCount(2);
 
         host.Tap(L.PieceCountButtonName + 3);
 
-        Assert.Equal(new[] { Vector3.One, Vector3.One, Highlighted, Vector3.One }, Screen.pieceCountButtons.Select(b => b.localScale));
+        AssertChosenPieceCount(3);
         Assert.Equal(3, GameConfig.GetMultiplayerPieceCount());
+    }
+
+    /// <summary>Only the chosen count's button is larger and wears the chosen look.</summary>
+    private static void AssertChosenPieceCount(int count)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(i == count - 1 ? Highlighted : Vector3.One, Screen.pieceCountButtons[i].localScale);
+            Assert.Equal(i == count - 1, Screen.pieceCountButtons[i].Find(ChosenOption.LookName)!.gameObject.activeSelf);
+        }
     }
 
     [Fact]

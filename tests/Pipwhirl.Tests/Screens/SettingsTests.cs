@@ -109,19 +109,6 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_name_takes_at_most_the_characters_that_fit_its_box()
-    {
-        using var rig = new Rig();
-        rig.Host.Tap(SettingsSceneLayout.PlayerNameFieldName);
-        foreach (var c in new string('W', 30)) rig.Engine.Input.Type(c);
-        rig.Host.Step();
-
-        var expected = "Me" + new string('W', SettingsSceneLayout.NameCharacterLimit - 2);
-        Assert.Equal(expected, rig.Settings.playerName.text);
-        Assert.Equal(expected, UserManager.GetName());
-    }
-
-    [Fact]
     public void Choosing_an_owned_head_in_the_panel_puts_it_in_use_and_on_the_head_button()
     {
         using var rig = new Rig(() =>

@@ -89,20 +89,43 @@ public class SingleplayerConfigTests
     }
 
     [Fact]
+    public void TheLineThatSaysWhyStartIsGreyComesAndGoesWithTheBet()
+    {
+        var (host, screen) = Open(120);
+        using var _ = host;
+        AssertWhyNoStart(screen, null);
+        StepBetTo(host, screen, 200);
+        AssertWhyNoStart(screen, "Not enough coins for this bet");
+        host.Tap(L.DecreaseBetButtonName);
+        AssertWhyNoStart(screen, null);
+    }
+
+    /// <summary>The line near Start is shown, with the reason, exactly while Start is grey.</summary>
+    private static void AssertWhyNoStart(SingleplayerConfigManager screen, string? reason)
+    {
+        Assert.Equal(reason == null, screen.startButton.interactable);
+        Assert.Equal(reason != null, screen.startReasonText.gameObject.activeInHierarchy);
+        if (reason != null) Assert.Equal(reason, screen.startReasonText.text);
+    }
+
+    [Fact]
     public void EachChoiceIsMarkedStoredAndShownAgainOnTheNextVisit()
     {
         var (host, screen) = Open(100);
         using var _ = host;
         // A first visit shows what a new profile reads: 4 seats, 4 pieces, red.
-        Assert.Equal(Chosen, screen.playerCountButtons[2].localScale);
-        Assert.Equal(Chosen, screen.pieceCountButtons[3].localScale);
-        Assert.Equal(Chosen, screen.colorButtons[3].localScale);
+        AssertChosen(screen.playerCountButtons, 2);
+        AssertChosen(screen.pieceCountButtons, 3);
+        AssertChosen(screen.colorButtons, 3);
         Assert.Equal(GameConfig.colors[3], ShownColor(screen.headSelectButtonPiece));
         for (var k = 0; k < 4; k++) Assert.Equal(GameConfig.colors[k], ShownColor(screen.colorSelectionPieces[k]));
 
         host.Tap(L.PlayerCountButtonName + 2);
         host.Tap(L.PieceCountButtonName + 1);
         host.Tap(L.ColorButtonName + 1);
+        AssertChosen(screen.playerCountButtons, 0);
+        AssertChosen(screen.pieceCountButtons, 0);
+        AssertChosen(screen.colorButtons, 1);
         Assert.Equal((2, 1, 1), (GameConfig.GetSingleplayerPlayerCount(), GameConfig.GetSingleplayerPieceCount(), GameConfig.GetSingleplayerColorIndex()));
         Assert.Equal(GameConfig.colors[1], ShownColor(screen.headSelectButtonPiece));
 
@@ -112,9 +135,18 @@ public class SingleplayerConfigTests
         host.LoadScene(SceneNames.SingleplayerConfig);
         screen = SingleplayerConfigManager.instance!;
         var rows = new[] { (screen.playerCountButtons, 0), (screen.pieceCountButtons, 0), (screen.colorButtons, 1) };
-        foreach (var (row, chosen) in rows)
-            for (var i = 0; i < row.Count; i++) Assert.Equal(i == chosen ? Chosen : Vector3.One, row[i].localScale);
+        foreach (var (row, chosen) in rows) AssertChosen(row, chosen);
         Assert.Equal(GameConfig.colors[1], ShownColor(screen.headSelectButtonPiece));
+    }
+
+    /// <summary>Only the chosen button of the row is larger and wears the chosen look.</summary>
+    private static void AssertChosen(List<Transform> row, int chosen)
+    {
+        for (var i = 0; i < row.Count; i++)
+        {
+            Assert.Equal(i == chosen ? Chosen : Vector3.One, row[i].localScale);
+            Assert.Equal(i == chosen, row[i].Find(ChosenOption.LookName)!.gameObject.activeSelf);
+        }
     }
 
     [Theory]

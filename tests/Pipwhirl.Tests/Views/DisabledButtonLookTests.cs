@@ -21,6 +21,8 @@ public class DisabledButtonLookTests
         { "deep violet", ButtonStyle.DeepViolet },
         { "amber", ButtonStyle.Amber },
         { "bet violet", ButtonStyle.Of(new Color(0.40f, 0.25f, 0.78f)) },
+        { "chosen option", ChosenOption.Style },
+        { "pale seat colour", new ButtonStyle(GameConfig.colors[1].Lighter(0.72f), GameConfig.colors[1].Darker(0.3f), UiKit.Ink) },
     };
 
     [Theory]
@@ -47,6 +49,23 @@ public class DisabledButtonLookTests
             var ratio = Contrast(disabled.Label, face);
             Assert.True(ratio >= 4.5, $"{name}: the label {disabled.Label} reads at only {ratio:F2}:1 on {face}");
         }
+    }
+
+    /// <summary>
+    /// The soft drop under a label: darker than the face under a light label, so it reads as pressed in; under a
+    /// dark label a dark drop smears it, so there it is a light one.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void TheLabelsDropNeverSmearsADarkLabel(string name, ButtonStyle style)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
+        var button = UiKit.Button(host.Engine, "Button", null, 0, 0, 400, 120, "Label", style, null);
+        var drop = button.transform.Find("LabelShadow")!.gameObject.GetComponent<Text>()!.color;
+
+        var labelIsDark = Luminance(style.Label) < Luminance(style.Face);
+        var dropIsLight = Luminance(drop) >= Luminance(style.FaceTop);
+        Assert.True(labelIsDark == dropIsLight, $"{name}: the drop {drop} under the label {style.Label} on {style.Face}");
     }
 
     [Fact]
@@ -86,14 +105,7 @@ public class DisabledButtonLookTests
 
     private static float Spread(Color c) => Math.Max(c.r, Math.Max(c.g, c.b)) - Math.Min(c.r, Math.Min(c.g, c.b));
 
-    /// <summary>The contrast ratio of two colours by their relative luminance (sRGB, as the web's accessibility guidelines define it).</summary>
-    private static double Contrast(Color a, Color b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
+    private static double Contrast(Color a, Color b) => ColorContrast.Ratio(a, b);
 
-    private static double Luminance(Color c) => 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
-
-    private static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+    private static double Luminance(Color c) => ColorContrast.Luminance(c);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pipwhirl.Platform.Ui;
 
@@ -7,7 +8,7 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// Where each glyph of a text goes in its box: lines broken at spaces (a word wider than the box is
 /// broken between letters), explicit "\n" breaks, and with auto-shrink the largest font size that
 /// fits the box. When even the smallest allowed size overflows, it shrinks further, so no text
-/// spills out of its box, or, with the ellipsis on, its end gives way to "…". Kept and reused until
+/// spills out of its box, or, with the ellipsis on, its end (or its start) gives way to "…". Kept and reused until
 /// the text or its settings change, so steady frames allocate nothing. Each character's glyph comes
 /// from the <see cref="Typeface"/>: the main face, a fallback face, or a box when no face has it.
 /// </summary>
@@ -35,7 +36,7 @@ public sealed class TextLayout
 
     public ReadOnlySpan<GlyphQuad> Quads => quads.AsSpan(0, QuadCount);
 
-    /// <summary>The text as laid out: the text itself, or with the ellipsis on, perhaps only its start and "…".</summary>
+    /// <summary>The text as laid out: the text itself, or with the ellipsis on, perhaps only its start and "…" (or "…" and its end).</summary>
     public string ShownText { get; private set; } = "";
 
     /// <summary>The font size used, after any shrinking.</summary>
@@ -117,25 +118,27 @@ public sealed class TextLayout
         return lo;
     }
 
-    /// <summary>The longest start of the text that fits at <paramref name="size"/> with "…" after it.</summary>
+    /// <summary>
+    /// The longest start of the text that fits at <paramref name="size"/> with "…" after it, or with
+    /// <see cref="TextLayoutSettings.KeepEnd"/> the longest end with "…" before it; cut between whole letters.
+    /// </summary>
     private string Shortened(string text, in TextLayoutSettings s, Typeface face, float size)
     {
-        var (lo, hi) = (0, text.Length - 1);
+        var letters = StringInfo.ParseCombiningCharacters(text);
+        var (lo, hi) = (0, letters.Length - 1);
         while (lo < hi)
         {
             var mid = (lo + hi + 1) / 2;
-            if (Fits(Cut(text, mid), s, face, size)) lo = mid;
+            if (Fits(Cut(text, letters, mid, s.KeepEnd), s, face, size)) lo = mid;
             else hi = mid - 1;
         }
-        return Cut(text, lo);
+        return Cut(text, letters, lo, s.KeepEnd);
     }
 
-    private static string Cut(string text, int length)
-    {
-        // Never between the two halves of a character outside the first plane.
-        if (length > 0 && char.IsHighSurrogate(text[length - 1])) length--;
-        return text[..length].TrimEnd() + Ellipsis;
-    }
+    /// <summary>The first (or last) <paramref name="count"/> letters of the text and "…"; a letter keeps its accents and both halves of its character.</summary>
+    private static string Cut(string text, int[] letters, int count, bool keepEnd) => keepEnd
+        ? Ellipsis + text[(count == 0 ? text.Length : letters[^count])..].TrimStart()
+        : text[..(count == letters.Length ? text.Length : letters[count])].TrimEnd() + Ellipsis;
 
     private bool Fits(string text, in TextLayoutSettings s, Typeface face, float size)
     {

@@ -14,8 +14,9 @@ public readonly record struct TextLayoutSettings(
     bool AutoShrink,
     float LineSpacing,
     TextAnchor Alignment,
-    bool Ellipsis = false)
+    bool Ellipsis = false,
+    bool KeepEnd = false)
 {
     public static TextLayoutSettings Of(Text text, (float X, float Y, float Width, float Height) box) =>
-        new(box.X, box.Y, box.Width, box.Height, text.fontSize, text.minFontSize, text.wrap, text.autoShrink, text.lineSpacing, text.alignment, text.ellipsis);
+        new(box.X, box.Y, box.Width, box.Height, text.fontSize, text.minFontSize, text.wrap, text.autoShrink, text.lineSpacing, text.alignment, text.ellipsis, text.keepEnd);
 }
