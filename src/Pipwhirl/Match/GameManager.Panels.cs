@@ -72,14 +72,18 @@ public sealed partial class GameManager
             var nameLabel = panel.transform.GetChild(PanelNameChild).gameObject.GetComponent<Text>();
             if (nameLabel != null) nameLabel.text = names[seat];
 
-            AddSeatIcon(panel.transform.GetChild(PanelPieceHolderChild), seat);
+            var colour = SeatColour(seat);
+            GameSceneLayout.PaintSeatTurn(turnGlows[seat], yourTurnLabels[seat], colour);
+            AddSeatIcon(panel.transform.GetChild(PanelPieceHolderChild), seat, colour);
         }
     }
 
+    /// <summary>The colour of the seat's pieces in this match: its panel's glow and badge take it too.</summary>
+    private Color SeatColour(int seat) => boardConfig.pieceColors is { Length: SeatCount } colors ? colors[seat] : Color.white;
+
     /// <summary>The seat's piece as an icon: a copy of the board's piece template in the seat's colour and head. Never choosable.</summary>
-    private void AddSeatIcon(Transform holder, int seat)
+    private void AddSeatIcon(Transform holder, int seat, Color color)
     {
-        var color = boardConfig.pieceColors is { Length: SeatCount } colors ? colors[seat] : Color.white;
         var headIndex = boardConfig.headIndices is { Length: SeatCount } heads ? heads[seat] : 0;
         board.pieceTemplate ??= PieceTemplate.Build(Engine, board.transform, board.CellSize);
         PieceTemplate.Icon(Engine, board.pieceTemplate, holder, color, headIndex).gameObject.name = "SeatIcon";

@@ -31,6 +31,20 @@ public static partial class GameSceneLayout
         return pill.gameObject;
     }
 
+    /// <summary>The turn badge's ink is the seat's colour this much darker at least, more if it would not read.</summary>
+    private const float TurnInkDarker = 0.35f;
+
+    /// <summary>
+    /// Paints a seat's turn glow and the ink of its turn badge in <paramref name="colour"/>, the colour of
+    /// the seat's pieces in this match (which the seat's place on the screen does not tell).
+    /// </summary>
+    public static void PaintSeatTurn(GameObject? glow, GameObject? turnBadge, Color colour)
+    {
+        if (glow?.GetComponent<Image>() is { } image) image.color = colour;
+        if (turnBadge?.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+            label.color = ReadableInk.Of(colour, Color.white, TurnInkDarker);
+    }
+
     /// <summary>
     /// One seat's panel, beside its home corner: a backdrop stripe, the name label, the slot of the roll
     /// button that the seat's die sits on, and the holder of the piece icon, in this order of children.
@@ -40,11 +54,10 @@ public static partial class GameSceneLayout
         var right = seat is 1 or 2;
         var side = right ? 1f : -1f;
         var y = seat is 0 or 1 ? PanelY : -PanelY;
-        // The glow of the seat whose turn it is, behind its panel, in the seat's colour.
+        // The glow of the seat whose turn it is, behind its panel; the match paints it in the seat's colour.
         var glow = UiKit.Node(engine, TurnGlowName + seat, parent, side * PanelX, y, PanelWidth + 28, PanelHeight + 28).AddComponent<Image>();
         glow.shape = ImageShape.RoundedRectangle;
         glow.cornerRadius = 48f;
-        glow.color = GameConfig.colors[seat];
         glow.shadow = 26f;
         glow.raycastTarget = false;
         glow.gameObject.SetActive(false);
@@ -80,7 +93,7 @@ public static partial class GameSceneLayout
         UiKit.Node(engine, "PieceHolder", panel.transform, side * 165, -6, 120, 120);
 
         // Said on the panel's top edge: a person's turn against the computer, and a roll that moves nothing.
-        manager.yourTurnLabels[seat] = Badge(engine, panel.transform, "YourTurn", YourTurnText, GameConfig.colors[seat].Darker(0.35f));
+        manager.yourTurnLabels[seat] = Badge(engine, panel.transform, "YourTurn", YourTurnText, UiKit.Ink);
         manager.noMoveLabels[seat] = Badge(engine, panel.transform, "NoMove", NoMoveText, UiKit.Ink);
         return panel;
     }
