@@ -17,22 +17,28 @@ public sealed partial class GameManager
     /// <summary>Per seat: the glow behind its panel while it is that seat's turn.</summary>
     public GameObject?[] turnGlows = new GameObject?[SeatCount];
 
-    /// <summary>Per seat: "Your turn", shown while a person's seat has the turn in a match against the computer.</summary>
+    /// <summary>
+    /// Per seat: the badge that says whose turn it is while a person's seat has it: "Your turn" to the one person
+    /// playing the computer, the seat's name ("Anna's turn") where several people share the screen.
+    /// </summary>
     public GameObject?[] yourTurnLabels = new GameObject?[SeatCount];
 
     /// <summary>Per seat: "No move", shown from a roll that moves nothing until the next roll.</summary>
     public GameObject?[] noMoveLabels = new GameObject?[SeatCount];
 
-    /// <summary>Lights the panel of the seat whose turn it is, and says so to a person playing the computer.</summary>
+    /// <summary>Lights the panel of the seat whose turn it is and, on a person's seat, says whose turn it is.</summary>
     private void ShowTurn()
     {
-        var playsComputer = false;
-        for (var seat = 0; seat < SeatCount; seat++) playsComputer |= IsActive(seat) && IsComputerSeat(seat);
+        var people = 0;
+        for (var seat = 0; seat < SeatCount; seat++)
+            if (IsActive(seat) && !IsComputerSeat(seat)) people++;
         for (var seat = 0; seat < SeatCount; seat++)
         {
             var current = seat == currentPlayer && state != GameState.Finished;
             turnGlows[seat]?.SetActive(current);
-            yourTurnLabels[seat]?.SetActive(current && playsComputer && !IsComputerSeat(seat));
+            var badge = current && !IsComputerSeat(seat);
+            if (badge && yourTurnLabels[seat] is { } label) GameSceneLayout.SetBadgeText(label, SeatTurn.Text(names[seat], people, seat));
+            yourTurnLabels[seat]?.SetActive(badge);
         }
     }
 

@@ -14,21 +14,52 @@ public static partial class GameSceneLayout
 
     /// <summary>Half of it on the smallest window (540 × 960) is still 15 pixels.</summary>
     private const float NameMinFontSize = 30f;
-    public const string YourTurnText = "Your turn";
+    public const string YourTurnText = SeatTurn.YourTurn;
     public const string NoMoveText = "No move";
+
+    private const float BadgeHeight = 56f;
+    private const float BadgeMinWidth = 220f;
+    private const float BadgeMaxWidth = PanelWidth - 40f;
+    private const float BadgeFontSize = 34f;
+
+    /// <summary>Half of it on the smallest window is still 14 pixels.</summary>
+    private const float BadgeMinFontSize = 28f;
+
+    /// <summary>About how wide a letter of the badge's text is, for a pill that wraps its text without measuring it.</summary>
+    private const float BadgeLetterWidth = 19f;
+    private const float BadgeEnds = 40f;
+    private const float BadgeInset = 24f;
 
     /// <summary>A small label on a white pill over the panel's top edge, hidden until the controller shows it.</summary>
     private static GameObject Badge(Engine engine, Transform panel, string name, string text, Color ink)
     {
-        var pill = UiKit.Node(engine, name, panel, 0, PanelHeight / 2 + 4, 220, 56).AddComponent<Image>();
+        var pill = UiKit.Node(engine, name, panel, 0, PanelHeight / 2 + 4, BadgeMinWidth, BadgeHeight).AddComponent<Image>();
         pill.shape = ImageShape.RoundedRectangle;
-        pill.cornerRadius = 28f;
+        pill.cornerRadius = BadgeHeight / 2;
         pill.color = Color.white;
         pill.shadow = 10f;
         pill.raycastTarget = false;
-        UiKit.Label(engine, "Text", pill.transform, 0, 0, 200, 50, text, 34, ink, bold: true);
+        var label = UiKit.Label(engine, "Text", pill.transform, 0, 0, BadgeMinWidth - BadgeInset, BadgeHeight - 6, "", BadgeFontSize, ink, bold: true);
+        label.minFontSize = BadgeMinFontSize;
+        label.wrap = false;
+        label.ellipsis = true;
+        SetBadgeText(pill.gameObject, text);
         pill.gameObject.SetActive(false);
         return pill.gameObject;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="text"/> on a badge whose pill grows with it, up to the panel's width; a text too
+    /// long even then shrinks, and at the smallest size still easy to read ends in "…".
+    /// </summary>
+    public static void SetBadgeText(GameObject badge, string text)
+    {
+        if (badge.GetComponentInChildren<Text>(includeInactive: true) is not { } label || label.text == text) return;
+        var letters = new System.Globalization.StringInfo(text).LengthInTextElements;
+        var width = Math.Clamp(BadgeEnds + letters * BadgeLetterWidth, BadgeMinWidth, BadgeMaxWidth);
+        badge.transform.size = new System.Numerics.Vector2(width, BadgeHeight);
+        label.transform.size = new System.Numerics.Vector2(width - BadgeInset, label.transform.size.Y);
+        label.text = text;
     }
 
     /// <summary>The turn badge's ink is the seat's colour this much darker at least, more if it would not read.</summary>

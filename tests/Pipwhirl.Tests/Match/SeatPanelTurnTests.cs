@@ -41,6 +41,43 @@ public class SeatPanelTurnTests
         for (var seat = 0; seat < 4; seat++) Assert.Equal(GameConfig.colors[seat], GlowColour(rig.Manager, seat));
     }
 
+    /// <summary>
+    /// The badge over the panel of a person's seat says whose turn it is: "Your turn" where one person plays
+    /// against the computer, the seat's name where several people share the screen. A computer seat has none.
+    /// </summary>
+    [Theory]
+    [InlineData(GameType.Multiplayer, new[] { 0, 1, 2 }, new[] { 0, 2 }, new[] { "Anna's turn", null, "Carla's turn" })]
+    [InlineData(GameType.Multiplayer, new[] { 0, 1 }, new[] { 0, 1 }, new[] { "Anna's turn", "Bruno's turn" })]
+    [InlineData(GameType.Multiplayer, new[] { 0, 1, 2 }, new[] { 2 }, new[] { null, null, "Your turn" })]
+    [InlineData(GameType.Singleplayer, new[] { 1, 3 }, new[] { 3 }, new[] { null, "Your turn" })]
+    public void TheTurnBadgeNamesThePersonWhenSeveralPeoplePlay(GameType type, int[] seats, int[] people, string?[] badges)
+    {
+        using var rig = new MatchRig();
+        if (type == GameType.Multiplayer) rig.Multiplayer(pieces: 1, seats, people);
+        else rig.Singleplayer(pieces: 1, seats);
+        string[] names = ["Anna", "Bruno", "Carla", "Dora"];
+        for (var s = 0; s < 4; s++)
+        {
+            GameConfig.SetMultiplayerName(s, names[s]);
+            GameConfig.SetSingleplayerName(s, names[s]);
+        }
+        rig.Random.Roll(Enumerable.Repeat(2, 20).ToArray()); // no piece leaves home: the turn goes round
+        rig.Start();
+        var m = rig.Manager;
+        var seen = new List<string?>();
+        foreach (var seat in seats)
+        {
+            rig.StepUntil(() => m.currentPlayer == seat && m.state == GameState.Roll, maxSeconds: 10);
+            var shown = Enumerable.Range(0, 4).Where(s => m.yourTurnLabels[s]!.activeSelf).ToArray();
+            Assert.True(shown.Length <= 1 && shown.All(s => s == seat), $"seat {seat}'s turn shows badges on seats {string.Join(", ", shown)}");
+            seen.Add(shown.Length == 0 ? null : BadgeText(m.yourTurnLabels[seat]!));
+            if (people.Contains(seat)) rig.Tap(m.rollButtons[seat]!.gameObject);
+        }
+        Assert.Equal(badges, seen);
+    }
+
+    private static string BadgeText(GameObject badge) => badge.GetComponentInChildren<Text>(includeInactive: true)!.text;
+
     internal static Color GlowColour(GameManager m, int seat) => m.turnGlows[seat]!.GetComponent<Image>()!.color;
 
     private static Color SeatIconColour(GameManager m, int seat) =>
