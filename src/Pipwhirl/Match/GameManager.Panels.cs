@@ -36,7 +36,8 @@ public sealed partial class GameManager
         {
             var current = seat == currentPlayer && state != GameState.Finished;
             turnGlows[seat]?.SetActive(current);
-            var badge = current && !IsComputerSeat(seat);
+            // After a roll that moved nothing, "No move" stands in the badge's place until the seat rolls again.
+            var badge = current && !IsComputerSeat(seat) && noMoveLabels[seat]?.activeSelf != true;
             if (badge && yourTurnLabels[seat] is { } label) GameSceneLayout.SetBadgeText(label, SeatTurn.Text(names[seat], people, seat));
             yourTurnLabels[seat]?.SetActive(badge);
         }
@@ -47,6 +48,20 @@ public sealed partial class GameManager
     {
         for (var s = 0; s < SeatCount; s++) noMoveLabels[s]?.SetActive(s == seat);
         if (seat >= 0) yourTurnLabels[seat]?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The dice as a turn begins: the current seat's is hidden, its roll button waiting, and every other
+    /// seat's last roll stays in view, dimmed, until that seat's own turn.
+    /// </summary>
+    private void RestDice()
+    {
+        for (var seat = 0; seat < SeatCount; seat++)
+        {
+            if (!IsActive(seat)) continue;
+            if (seat == currentPlayer) dice[seat]?.SetActive(false);
+            else dieControllers[seat]?.SetDimmed(true);
+        }
     }
 
     public void AdjustPanels()
