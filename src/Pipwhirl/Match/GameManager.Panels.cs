@@ -26,12 +26,31 @@ public sealed partial class GameManager
     /// <summary>Per seat: "No move", shown from a roll that moves nothing until the next roll.</summary>
     public GameObject?[] noMoveLabels = new GameObject?[SeatCount];
 
-    /// <summary>Lights the panel of the seat whose turn it is and, on a person's seat, says whose turn it is.</summary>
-    private void ShowTurn()
+    /// <summary>The line over the board that tells of a capture; made with the seat panels.</summary>
+    public CaptureLine? captureLine;
+
+    /// <summary>The number of seats that people play.</summary>
+    private int People()
     {
         var people = 0;
         for (var seat = 0; seat < SeatCount; seat++)
             if (IsActive(seat) && !IsComputerSeat(seat)) people++;
+        return people;
+    }
+
+    /// <summary>The seat of the one person playing the computer, "you" on the screen; −1 where several people play.</summary>
+    private int OnlyPerson()
+    {
+        if (People() != 1) return -1;
+        for (var seat = 0; seat < SeatCount; seat++)
+            if (IsActive(seat) && !IsComputerSeat(seat)) return seat;
+        return -1;
+    }
+
+    /// <summary>Lights the panel of the seat whose turn it is and, on a person's seat, says whose turn it is.</summary>
+    private void ShowTurn()
+    {
+        var people = People();
         for (var seat = 0; seat < SeatCount; seat++)
         {
             var current = seat == currentPlayer && state != GameState.Finished;
@@ -48,6 +67,20 @@ public sealed partial class GameManager
     {
         for (var s = 0; s < SeatCount; s++) noMoveLabels[s]?.SetActive(s == seat);
         if (seat >= 0) yourTurnLabels[seat]?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Tells of the capture that <paramref name="move"/> made, on the board, and celebrates on the level circle
+    /// a level that its point completed (the profile was at <paramref name="levelBefore"/>).
+    /// </summary>
+    private void ShowCapture(MoveResult move, int levelBefore)
+    {
+        if (move.captured && captureLine != null)
+        {
+            var text = CaptureNews.Text(move.seat, names[move.seat], move.capturedSeat, names[move.capturedSeat], OnlyPerson());
+            captureLine.Show(text, SeatColour(move.seat));
+        }
+        if (UserManager.GetLevel() > levelBefore) LevelCircle.instance?.PlayLevelUp();
     }
 
     /// <summary>
@@ -70,6 +103,8 @@ public sealed partial class GameManager
         rollButtons = new Button?[SeatCount];
         dieControllers = new Die?[SeatCount];
         names = GameConfig.GetNames();
+        // Over the board and its pieces: the last thing the board's frame draws.
+        captureLine ??= CaptureLineLayout.Build(Engine, board.transform.parent ?? board.transform);
         for (var seat = 0; seat < SeatCount; seat++)
         {
             var panel = panels[seat];

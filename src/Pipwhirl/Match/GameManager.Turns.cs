@@ -56,6 +56,7 @@ public sealed partial class GameManager
             rollWaitTask = StartTask(AfterRollRoutine(numberOfActions, activePieceIndex), rollWaitTask);
             return;
         }
+        captureLine?.GiveWay();
         SetRerollUsable(true);
         TransitionToSelection();
     }
@@ -155,10 +156,12 @@ public sealed partial class GameManager
         if (winner != -1) EndGame();
         if (board.playerEaten)
         {
+            var levelBefore = UserManager.GetLevel();
             UserManager.AddExp(1);
             Platform.Services.Log.Line("Added exp.");
             board.playerEaten = false;
             ShowLevel();
+            ShowCapture(board.LastMove, levelBefore);
         }
         var change = TurnRules.NextTurn(currentPlayer, currentDie, board.secondDie, numberOfSixs, board.position.activePlayers);
         numberOfSixs = change.numberOfSixs;

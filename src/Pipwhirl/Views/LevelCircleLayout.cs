@@ -48,6 +48,10 @@ public static class LevelCircleLayout
         level.wrap = false;
         level.ellipsis = true;
         circle.levelText = level;
+
+        var burst = Ring(engine, "LevelUpBurst", root.transform, ring, thickness * 0.6f, ExpColor.Lighter(0.3f), null);
+        burst.gameObject.SetActive(false);
+        circle.burst = burst;
         return circle;
     }
 
