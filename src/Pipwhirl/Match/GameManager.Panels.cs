@@ -41,10 +41,14 @@ public sealed partial class GameManager
     /// <summary>The seat of the one person playing the computer, "you" on the screen; −1 where several people play.</summary>
     private int OnlyPerson()
     {
-        if (People() != 1) return -1;
+        var found = -1;
         for (var seat = 0; seat < SeatCount; seat++)
-            if (IsActive(seat) && !IsComputerSeat(seat)) return seat;
-        return -1;
+        {
+            if (!IsActive(seat) || IsComputerSeat(seat)) continue;
+            if (found >= 0) return -1;
+            found = seat;
+        }
+        return found;
     }
 
     /// <summary>Lights the panel of the seat whose turn it is and, on a person's seat, says whose turn it is.</summary>
