@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Tweening;
+using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl;
 
@@ -18,6 +19,9 @@ public sealed class Die : Behaviour
 
     private const float TumbleShare = 0.4f;
     private const float SettleShare = 0.6f;
+
+    /// <summary>How much of itself a dimmed die shows: the last roll of a seat whose turn is over.</summary>
+    public const float DimmedAlpha = 0.45f;
 
     /// <summary>The sequence of the latest roll; null until the first roll.</summary>
     public Sequence? rollSequence;
@@ -52,12 +56,21 @@ public sealed class Die : Behaviour
     /// <summary>Stops the roll where it stands; neither its remaining turn nor its callback runs.</summary>
     public void KillSequence() => rollSequence?.Kill();
 
+    /// <summary>Dims the die, or draws it in full again; it keeps showing the value it rests on.</summary>
+    public void SetDimmed(bool dimmed)
+    {
+        if (GetComponent<CubeModel>() is not { } cube) return;
+        var alpha = dimmed ? DimmedAlpha : 1f;
+        if (cube.color.a != alpha) cube.color = cube.color.WithAlpha(alpha);
+    }
+
     /// <summary>As the die of a new match: no roll so far, at normal speed, upright.</summary>
     public void BeginAgain()
     {
         KillSequence();
         rollSequence = null;
         SetRollTimeNormal();
+        SetDimmed(false);
         transform.localEulerAngles = Vector3.Zero;
     }
 }

@@ -34,10 +34,11 @@ public sealed partial class GameManager
     /// <summary>Shows only the current seat's die and rolls it to the drawn value.</summary>
     public void RollDieEffect()
     {
-        HideDice();
+        RestDice();
         ShowNoMove(-1);
         ShowTurn();
         dice[currentPlayer]?.SetActive(true);
+        dieControllers[currentPlayer]?.SetDimmed(false);
         dieControllers[currentPlayer]?.Roll(currentDie, rollingEnded ??= RollingEnded);
     }
 
@@ -55,6 +56,7 @@ public sealed partial class GameManager
             rollWaitTask = StartTask(AfterRollRoutine(numberOfActions, activePieceIndex), rollWaitTask);
             return;
         }
+        captureLine?.GiveWay();
         SetRerollUsable(true);
         TransitionToSelection();
     }
@@ -154,10 +156,12 @@ public sealed partial class GameManager
         if (winner != -1) EndGame();
         if (board.playerEaten)
         {
+            var levelBefore = UserManager.GetLevel();
             UserManager.AddExp(1);
             Platform.Services.Log.Line("Added exp.");
             board.playerEaten = false;
             ShowLevel();
+            ShowCapture(board.LastMove, levelBefore);
         }
         var change = TurnRules.NextTurn(currentPlayer, currentDie, board.secondDie, numberOfSixs, board.position.activePlayers);
         numberOfSixs = change.numberOfSixs;
@@ -177,7 +181,7 @@ public sealed partial class GameManager
     public void TransitionToRoll()
     {
         if (state == GameState.Finished) return;
-        HideDice();
+        RestDice();
         state = GameState.Roll;
         ShowTurn();
         SetRollButtonInteractable(currentPlayer, true);
@@ -195,12 +199,6 @@ public sealed partial class GameManager
     {
         if (state == GameState.Finished) return;
         state = GameState.Wait;
-    }
-
-    private void HideDice()
-    {
-        for (var seat = 0; seat < SeatCount; seat++)
-            if (IsActive(seat)) dice[seat]?.SetActive(false);
     }
 
     private void SetRollButtonInteractable(int seat, bool value)

@@ -14,21 +14,66 @@ public static partial class GameSceneLayout
 
     /// <summary>Half of it on the smallest window (540 × 960) is still 15 pixels.</summary>
     private const float NameMinFontSize = 30f;
-    public const string YourTurnText = "Your turn";
+    public const string YourTurnText = SeatTurn.YourTurn;
     public const string NoMoveText = "No move";
+
+    private const float BadgeHeight = 56f;
+    private const float BadgeMinWidth = 220f;
+    private const float BadgeMaxWidth = PanelWidth - 40f;
+    private const float BadgeFontSize = 34f;
+
+    /// <summary>Half of it on the smallest window is still 14 pixels.</summary>
+    private const float BadgeMinFontSize = 28f;
+
+    /// <summary>About how wide a letter of the badge's text is, for a pill that wraps its text without measuring it.</summary>
+    private const float BadgeLetterWidth = 19f;
+    private const float BadgeEnds = 40f;
+    private const float BadgeInset = 24f;
 
     /// <summary>A small label on a white pill over the panel's top edge, hidden until the controller shows it.</summary>
     private static GameObject Badge(Engine engine, Transform panel, string name, string text, Color ink)
     {
-        var pill = UiKit.Node(engine, name, panel, 0, PanelHeight / 2 + 4, 220, 56).AddComponent<Image>();
+        var pill = UiKit.Node(engine, name, panel, 0, PanelHeight / 2 + 4, BadgeMinWidth, BadgeHeight).AddComponent<Image>();
         pill.shape = ImageShape.RoundedRectangle;
-        pill.cornerRadius = 28f;
+        pill.cornerRadius = BadgeHeight / 2;
         pill.color = Color.white;
         pill.shadow = 10f;
         pill.raycastTarget = false;
-        UiKit.Label(engine, "Text", pill.transform, 0, 0, 200, 50, text, 34, ink, bold: true);
+        var label = UiKit.Label(engine, "Text", pill.transform, 0, 0, BadgeMinWidth - BadgeInset, BadgeHeight - 6, "", BadgeFontSize, ink, bold: true);
+        label.minFontSize = BadgeMinFontSize;
+        label.wrap = false;
+        label.ellipsis = true;
+        SetBadgeText(pill.gameObject, text);
         pill.gameObject.SetActive(false);
         return pill.gameObject;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="text"/> on a badge whose pill grows with it, up to the panel's width; a text too
+    /// long even then shrinks, and at the smallest size still easy to read ends in "…".
+    /// </summary>
+    public static void SetBadgeText(GameObject badge, string text)
+    {
+        if (badge.GetComponentInChildren<Text>(includeInactive: true) is not { } label || label.text == text) return;
+        var letters = new System.Globalization.StringInfo(text).LengthInTextElements;
+        var width = Math.Clamp(BadgeEnds + letters * BadgeLetterWidth, BadgeMinWidth, BadgeMaxWidth);
+        badge.transform.size = new System.Numerics.Vector2(width, BadgeHeight);
+        label.transform.size = new System.Numerics.Vector2(width - BadgeInset, label.transform.size.Y);
+        label.text = text;
+    }
+
+    /// <summary>The turn badge's ink is the seat's colour this much darker at least, more if it would not read.</summary>
+    private const float TurnInkDarker = 0.35f;
+
+    /// <summary>
+    /// Paints a seat's turn glow and the ink of its turn badge in <paramref name="colour"/>, the colour of
+    /// the seat's pieces in this match (which the seat's place on the screen does not tell).
+    /// </summary>
+    public static void PaintSeatTurn(GameObject? glow, GameObject? turnBadge, Color colour)
+    {
+        if (glow?.GetComponent<Image>() is { } image) image.color = colour;
+        if (turnBadge?.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+            label.color = ReadableInk.Of(colour, Color.white, TurnInkDarker);
     }
 
     /// <summary>
@@ -40,11 +85,10 @@ public static partial class GameSceneLayout
         var right = seat is 1 or 2;
         var side = right ? 1f : -1f;
         var y = seat is 0 or 1 ? PanelY : -PanelY;
-        // The glow of the seat whose turn it is, behind its panel, in the seat's colour.
+        // The glow of the seat whose turn it is, behind its panel; the match paints it in the seat's colour.
         var glow = UiKit.Node(engine, TurnGlowName + seat, parent, side * PanelX, y, PanelWidth + 28, PanelHeight + 28).AddComponent<Image>();
         glow.shape = ImageShape.RoundedRectangle;
         glow.cornerRadius = 48f;
-        glow.color = GameConfig.colors[seat];
         glow.shadow = 26f;
         glow.raycastTarget = false;
         glow.gameObject.SetActive(false);
@@ -80,7 +124,7 @@ public static partial class GameSceneLayout
         UiKit.Node(engine, "PieceHolder", panel.transform, side * 165, -6, 120, 120);
 
         // Said on the panel's top edge: a person's turn against the computer, and a roll that moves nothing.
-        manager.yourTurnLabels[seat] = Badge(engine, panel.transform, "YourTurn", YourTurnText, GameConfig.colors[seat].Darker(0.35f));
+        manager.yourTurnLabels[seat] = Badge(engine, panel.transform, "YourTurn", YourTurnText, UiKit.Ink);
         manager.noMoveLabels[seat] = Badge(engine, panel.transform, "NoMove", NoMoveText, UiKit.Ink);
         return panel;
     }

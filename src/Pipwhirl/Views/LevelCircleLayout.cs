@@ -15,6 +15,9 @@ public static class LevelCircleLayout
     public const string Caption = "LV";
     public const float DefaultDiameter = 124f;
 
+    /// <summary>The caption's size as a share of the circle's diameter.</summary>
+    private const float CaptionSize = 0.27f;
+
     private static readonly Color TrackColor = new(0.89f, 0.87f, 0.97f);
     private static readonly Color ExpColor = new(1.00f, 0.72f, 0.12f);
 
@@ -37,13 +40,18 @@ public static class LevelCircleLayout
         exp.fillAmount = 0f;
         circle.expImage = exp;
 
-        UiKit.Label(engine, "Caption", root.transform, 0, diameter * 0.2f, diameter * 0.5f, diameter * 0.2f, Caption, diameter * 0.19f, UiKit.MutedInk, bold: true);
-        var level = UiKit.Label(engine, LevelTextName, root.transform, 0, -diameter * 0.07f, diameter * 0.6f, diameter * 0.38f,
-            "1", diameter * 0.36f, UiKit.Ink, bold: true);
+        // "LV" in the number's own ink, big enough to read on the smallest window, the pair centred in the ring.
+        UiKit.Label(engine, "Caption", root.transform, 0, diameter * 0.17f, diameter * 0.5f, diameter * 0.26f, Caption, diameter * CaptionSize, UiKit.Ink, bold: true);
+        var level = UiKit.Label(engine, LevelTextName, root.transform, 0, -diameter * 0.1f, diameter * 0.6f, diameter * 0.36f,
+            "1", diameter * 0.34f, UiKit.Ink, bold: true);
         level.minFontSize = diameter * 0.2f;
         level.wrap = false;
         level.ellipsis = true;
         circle.levelText = level;
+
+        var burst = Ring(engine, "LevelUpBurst", root.transform, ring, thickness * 0.6f, ExpColor.Lighter(0.3f), null);
+        burst.gameObject.SetActive(false);
+        circle.burst = burst;
         return circle;
     }
 
