@@ -31,6 +31,23 @@ public class MatchKeysTests
         Assert.Equal(new BoardLocation(CellType.Start, 0, 0), rig.Board.pieceLocations[0, 0]);
     }
 
+    [Fact]
+    public void ATypedQuestionMarkOpensTheRulesAsTheirButtonDoes()
+    {
+        using var rig = new MatchRig().Multiplayer(pieces: 1, seats: [0, 1], people: [0]);
+        rig.Start();
+        var clicks = rig.Sounds.Played.Count(p => p.Path == "Audio/click.wav");
+
+        rig.Host.Type('?');
+
+        Assert.True(InfoPanel.instance!.IsOpen);
+        Assert.Equal(clicks + 1, rig.Sounds.Played.Count(p => p.Path == "Audio/click.wav"));
+        // Space is the panel's now, not the roll's.
+        Press(rig, KeyCode.Space);
+        Assert.False(InfoPanel.instance.IsOpen);
+        Assert.Empty(rig.Rolls);
+    }
+
     private static void Press(MatchRig rig, KeyCode key)
     {
         rig.Engine.Keys.Press(key);
