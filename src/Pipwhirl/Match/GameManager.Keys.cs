@@ -3,7 +3,7 @@ using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl;
 
-/// <summary>The keyboard in the match: "?" opens the rules, Space rolls the lit roll button, 1 to 4 choose the offered piece of that number.</summary>
+/// <summary>The keyboard in the match: "?" opens the rules, Space rolls the lit roll button (or ends the countdown), 1 to 4 choose the offered piece of that number.</summary>
 public sealed partial class GameManager
 {
     private static readonly KeyCode[] PieceKeys = [KeyCode.Digit1, KeyCode.Digit2, KeyCode.Digit3, KeyCode.Digit4];
@@ -21,6 +21,7 @@ public sealed partial class GameManager
             return;
         }
         if (currentPlayer is < 0 or >= SeatCount || IsComputerSeat(currentPlayer)) return;
+        if (EndCountdownByKey()) return;
         if (keys.GetKeyDown(KeyCode.Space) && rollButtons[currentPlayer] is { IsUsable: true } roll)
         {
             roll.onClick.Invoke();
