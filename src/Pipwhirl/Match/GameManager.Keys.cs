@@ -3,7 +3,7 @@ using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl;
 
-/// <summary>The keyboard in the match: "?" opens the rules, Space rolls the lit roll button (or ends the countdown), 1 to 4 choose the offered piece of that number.</summary>
+/// <summary>The keyboard in the match: "?" opens the rules, Space rolls the lit roll button (or ends the countdown), 1 to 4 choose the offered piece of that number (one that cannot move shakes).</summary>
 public sealed partial class GameManager
 {
     private static readonly KeyCode[] PieceKeys = [KeyCode.Digit1, KeyCode.Digit2, KeyCode.Digit3, KeyCode.Digit4];
@@ -33,6 +33,7 @@ public sealed partial class GameManager
             if (!keys.GetKeyDown(PieceKeys[piece])) continue;
             if (board.GetPieceButton(currentPlayer, piece) is { activeInHierarchy: true } button)
                 button.GetComponent<Button>()?.onClick.Invoke();
+            else board.pieceControls[currentPlayer, piece]?.Shake(); // it cannot move on this roll
             return;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Tweening;
 using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl;
@@ -27,6 +28,14 @@ public sealed class Piece : Behaviour
     public Transform[] selectImageTrans = [];
     public Image headImage = null!;
 
+    /// <summary>The piece's number (its index plus one) on a badge over the head: the digit key that chooses it. Shown while it can be chosen.</summary>
+    public GameObject? numberBadge;
+
+    public Text? numberText;
+
+    /// <summary>The shake that says the piece's number chose nothing: it cannot move on this roll.</summary>
+    private Sequence? shakeSequence;
+
     /// <summary>The coloured part's own material, copied on the first <see cref="SetColor"/>.</summary>
     public Material? pieceMaterial;
 
@@ -38,7 +47,14 @@ public sealed class Piece : Behaviour
     /// <summary>A ring is gone at this scale and starts again from its first one.</summary>
     private const float RingEnd = 2f;
 
-    public void SetPieceIndex(int pieceIndex) => this.pieceIndex = pieceIndex;
+    /// <summary>The shake's steps from side to side, as shares of the piece's width, each reached in so many seconds: a quick no.</summary>
+    private static readonly (float Offset, float Seconds)[] ShakeSteps = { (0.16f, 0.05f), (-0.16f, 0.1f), (0.1f, 0.08f), (-0.05f, 0.07f), (0f, 0.05f) };
+
+    public void SetPieceIndex(int pieceIndex)
+    {
+        this.pieceIndex = pieceIndex;
+        if (numberText != null) numberText.text = (pieceIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     // The rings are all the per-frame step moves: a piece that shows none is left out of the frame's steps.
     protected override void Awake() => updatesEachFrame = RingsShown;
@@ -72,6 +88,7 @@ public sealed class Piece : Behaviour
     public void TurnButtonOn()
     {
         button.SetActive(true);
+        numberBadge?.SetActive(true);
         var n = selectImages.Length;
         var baseScale = RingBase(n);
         for (var i = 0; i < n; i++)
@@ -88,8 +105,29 @@ public sealed class Piece : Behaviour
     public void TurnButtonOff()
     {
         button.SetActive(false);
+        numberBadge?.SetActive(false);
         foreach (var ring in selectImages) ring.enabled = false;
         updatesEachFrame = false;
+    }
+
+    /// <summary>
+    /// A short shake from side to side of the disc and the head, from where they rest: the piece's number was pressed
+    /// but it cannot move. The board places the piece and its picture, so the shake moves only what lies on the picture.
+    /// </summary>
+    public void Shake()
+    {
+        shakeSequence?.Kill();
+        var disc = pieceColorPart.transform;
+        var head = headImage.transform;
+        disc.localPosition = Vector3.Zero;
+        head.localPosition = Vector3.Zero;
+        shakeSequence = CreateSequence();
+        foreach (var (offset, seconds) in ShakeSteps)
+        {
+            var to = new Vector3(offset * pieceImage.size.X, 0, 0);
+            shakeSequence.Append(disc.DOLocalMove(to, seconds).SetEase(Ease.InOutSine));
+            shakeSequence.Join(head.DOLocalMove(to, seconds).SetEase(Ease.InOutSine));
+        }
     }
 
     public void ButtonAction() => GameManager.instance?.ButtonAction(pieceIndex);

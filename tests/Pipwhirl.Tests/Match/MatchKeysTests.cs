@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Tests.Match;
 
@@ -47,6 +48,44 @@ public class MatchKeysTests
         Assert.False(InfoPanel.instance.IsOpen);
         Assert.Empty(rig.Rolls);
     }
+
+    /// <summary>Seat 0, a person, has rolled a 3 with two pieces on the ring and one at home: the two are offered.</summary>
+    [Fact]
+    public void TheOfferedPiecesShowTheirNumbersAndTheNumberOfOneThatCannotMoveShakesIt()
+    {
+        using var rig = new MatchRig().Multiplayer(pieces: 3, seats: [0, 1], people: [0]);
+        SavedMatchWriter.Write(GameType.Multiplayer, currentPlayer: 0, currentDie: 3, numberOfSixs: 0, pieces: new()
+        {
+            [(0, 0)] = new(CellType.Normal, 5, 0),
+            [(0, 1)] = new(CellType.Normal, 9, 0),
+            [(0, 2)] = new(CellType.Start, 2, 0),
+            [(1, 0)] = new(CellType.Start, 0, 0),
+            [(1, 1)] = new(CellType.Start, 1, 0),
+            [(1, 2)] = new(CellType.Start, 2, 0),
+        });
+        rig.Start();
+        rig.StepUntil(() => rig.Manager.state == GameState.Selection);
+        Assert.Equal("1 2 -", Numbers(rig, seat: 0));
+        Assert.Equal("- - -", Numbers(rig, seat: 1));
+
+        var atHome = rig.Board.pieceControls[0, 2]!.headImage.transform;
+        Press(rig, KeyCode.Digit3);
+        rig.StepFrames(3);
+        Assert.Equal(GameState.Selection, rig.Manager.state);
+        Assert.NotEqual(0f, atHome.localPosition.X);
+        rig.StepFrames(60);
+        Assert.Equal(0f, atHome.localPosition.X);
+        Assert.Equal(new BoardLocation(CellType.Start, 2, 0), rig.Board.pieceLocations[0, 2]);
+
+        Press(rig, KeyCode.Digit1);
+        Assert.Equal(GameState.Wait, rig.Manager.state);
+        Assert.Equal("- - -", Numbers(rig, seat: 0));
+    }
+
+    /// <summary>The number each piece of the seat shows on the board, "-" where none shows.</summary>
+    private static string Numbers(MatchRig rig, int seat) =>
+        string.Join(" ", Enumerable.Range(0, 3).Select(j => rig.Board.pieceControls[seat, j]!.numberBadge is { activeInHierarchy: true } badge
+            ? badge.GetComponentInChildren<Text>()!.text : "-"));
 
     private static void Press(MatchRig rig, KeyCode key)
     {
