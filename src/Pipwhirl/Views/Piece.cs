@@ -47,6 +47,15 @@ public sealed class Piece : Behaviour
     /// <summary>A ring is gone at this scale and starts again from its first one.</summary>
     private const float RingEnd = 2f;
 
+    /// <summary>How far from the picture's centre the number stands, as a share of the picture's width: on the disc's rim.</summary>
+    private const float BadgeReach = 0.6f;
+
+    /// <summary>The smallest the number is drawn, as a share of its size on a piece alone in its cell.</summary>
+    private const float BadgeLeastScale = 0.7f;
+
+    /// <summary>Alone in a cell the number stands at the upper right; in a shared cell it stands on the side away from the others.</summary>
+    private static readonly Vector2 AloneDirection = Vector2.Normalize(new Vector2(1, 1));
+
     /// <summary>The shake's steps from side to side, as shares of the piece's width, each reached in so many seconds: a quick no.</summary>
     private static readonly (float Offset, float Seconds)[] ShakeSteps = { (0.16f, 0.05f), (-0.16f, 0.1f), (0.1f, 0.08f), (-0.05f, 0.07f), (0f, 0.05f) };
 
@@ -88,7 +97,7 @@ public sealed class Piece : Behaviour
     public void TurnButtonOn()
     {
         button.SetActive(true);
-        numberBadge?.SetActive(true);
+        PlaceNumberBadge();
         var n = selectImages.Length;
         var baseScale = RingBase(n);
         for (var i = 0; i < n; i++)
@@ -108,6 +117,24 @@ public sealed class Piece : Behaviour
         numberBadge?.SetActive(false);
         foreach (var ring in selectImages) ring.enabled = false;
         updatesEachFrame = false;
+    }
+
+    /// <summary>
+    /// Shows the number where no other piece of the cell covers it: the board draws later arrivals over earlier ones
+    /// and offsets each picture from the cell's centre, so the number goes on the outer side, and a piece shrunk to
+    /// share its cell keeps a number large enough to read. The piece stands still while it is offered.
+    /// </summary>
+    private void PlaceNumberBadge()
+    {
+        if (numberBadge == null) return;
+        var offset = new Vector2(pieceImage.localPosition.X, pieceImage.localPosition.Y);
+        var direction = offset.LengthSquared() > 1e-6f ? Vector2.Normalize(offset) : AloneDirection;
+        var badge = numberBadge.transform;
+        badge.localPosition = new Vector3(direction * (pieceImage.size.X * BadgeReach), 0);
+        var shrunk = pieceImage.localScale.X;
+        var grow = shrunk > 0 && shrunk < BadgeLeastScale ? BadgeLeastScale / shrunk : 1f;
+        badge.localScale = new Vector3(grow, grow, 1);
+        numberBadge.SetActive(true);
     }
 
     /// <summary>

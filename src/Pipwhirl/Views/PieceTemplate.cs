@@ -20,9 +20,8 @@ public static class PieceTemplate
     private const float DiscShare = 0.8f;
     private const float HeadShare = 0.78f;
 
-    /// <summary>The number badge's share of the piece's square, and how far towards the disc's corner it sits.</summary>
+    /// <summary>The number badge's share of the piece's square.</summary>
     private const float BadgeShare = 0.5f;
-    private const float BadgeOffset = 0.42f;
 
     /// <summary>A dark edge under the white rings and round the disc, so both read on the white track cells.</summary>
     private static readonly Color Edge = new(0.1f, 0.08f, 0.2f, 0.55f);
@@ -89,11 +88,10 @@ public static class PieceTemplate
         return root;
     }
 
-    /// <summary>The badge with the piece's number at the disc's upper right, over the head; hidden until the piece can be chosen.</summary>
+    /// <summary>The badge with the piece's number on the disc's rim, over the head; hidden until the piece can be chosen, which places it.</summary>
     private static void BuildNumberBadge(Engine engine, Piece piece, Transform image, float size)
     {
-        var corner = size * DiscShare * BadgeOffset;
-        var badge = UiKit.Node(engine, NumberBadgeName, image, corner, corner, size * BadgeShare, size * BadgeShare);
+        var badge = UiKit.Node(engine, NumberBadgeName, image, 0, 0, size * BadgeShare, size * BadgeShare);
         var disc = badge.AddComponent<Image>();
         disc.shape = ImageShape.Circle;
         disc.color = Color.white;

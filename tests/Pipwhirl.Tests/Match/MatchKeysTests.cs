@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
@@ -80,6 +81,36 @@ public class MatchKeysTests
         Press(rig, KeyCode.Digit1);
         Assert.Equal(GameState.Wait, rig.Manager.state);
         Assert.Equal("- - -", Numbers(rig, seat: 0));
+    }
+
+    /// <summary>Two offered pieces share a cell, the later drawn over the earlier: each number stands clear of the other piece.</summary>
+    [Fact]
+    public void InASharedCellEachNumberStandsClearOfTheOtherPiece()
+    {
+        using var rig = new MatchRig().Multiplayer(pieces: 2, seats: [0, 1], people: [0]);
+        SavedMatchWriter.Write(GameType.Multiplayer, currentPlayer: 0, currentDie: 3, numberOfSixs: 0, pieces: new()
+        {
+            [(0, 0)] = new(CellType.Normal, 5, 0),
+            [(0, 1)] = new(CellType.Normal, 5, 1),
+            [(1, 0)] = new(CellType.Start, 0, 0),
+            [(1, 1)] = new(CellType.Start, 1, 0),
+        });
+        rig.Start();
+        rig.StepUntil(() => rig.Manager.state == GameState.Selection);
+
+        for (var j = 0; j < 2; j++)
+        {
+            var badge = rig.Board.pieceControls[0, j]!.numberBadge!.transform;
+            var other = rig.Board.GetPieceImage(0, 1 - j)!;
+            var apart = Vector2.Distance(rig.Host.CentreOf(badge.gameObject), rig.Host.CentreOf(other.gameObject));
+            Assert.True(apart > (WorldWidth(badge) + WorldWidth(other)) / 2, $"the number of piece {j + 1} lies under piece {2 - j}");
+        }
+    }
+
+    private static float WorldWidth(Transform t)
+    {
+        var (x, y, w, _) = t.LocalRect;
+        return Vector3.Distance(Vector3.Transform(new Vector3(x, y, 0), t.WorldMatrix), Vector3.Transform(new Vector3(x + w, y, 0), t.WorldMatrix));
     }
 
     /// <summary>The number each piece of the seat shows on the board, "-" where none shows.</summary>
