@@ -10,7 +10,7 @@ namespace Pipwhirl;
 public sealed partial class GameManager
 {
     /// <summary>Shown only while the countdown runs, over the board: a click there ends it.</summary>
-    public GameObject countdownSkip = null!;
+    public GameObject countdownSkipGO = null!;
 
     /// <summary>The countdown's clock shows exactly while its wait is pending.</summary>
     public bool IsCountdownRunning => clock.activeSelf && rollWaitTask is { IsRunning: true } && state != GameState.Finished;

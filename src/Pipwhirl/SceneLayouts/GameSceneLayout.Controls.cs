@@ -42,7 +42,7 @@ public static partial class GameSceneLayout
         var button = area.AddComponent<Button>();
         button.targetGraphic = target;
         button.onClick.AddListener(manager.EndCountdownNow);
-        manager.countdownSkip = area;
+        manager.countdownSkipGO = area;
     }
 
     /// <summary>The re-roll button with its advertisement mark and the badge that counts the re-rolls left.</summary>
