@@ -60,7 +60,7 @@ public sealed class HubFlowWindowTests(DisplayFixture display, ITestOutputHelper
         Thread.Sleep(1500);
         Save(game.Capture(), "flow-5-won");
 
-        game.Click(NotifBoardLayout.MiddleButtonCentre);
+        game.Click(NotifBoardLayout.RightButtonCentre); // "Main Menu", beside "Play again"
         var back = game.CaptureUntil(s => game.CanvasRegion(s, hero.Centre, hero.Size).ShareDifferentFrom(game.CanvasRegion(menu, hero.Centre, hero.Size)) < 0.05, StepTimeout);
         Save(back, "flow-6-menu-again");
         Assert.True(game.CanvasRegion(back, hero.Centre, hero.Size).ShareDifferentFrom(game.CanvasRegion(menu, hero.Centre, hero.Size)) < 0.05, "Main Menu did not lead back to the menu");

@@ -21,4 +21,7 @@ public enum KeyCode
 
     /// <summary>Tab with Shift held: back through what Tab goes forward through.</summary>
     BackTab,
+
+    /// <summary>"?" as typed, on whichever key the player's layout puts it: the rules.</summary>
+    QuestionMark,
 }

@@ -4,6 +4,8 @@ namespace Pipwhirl.Platform.Scenes;
 /// Which of the <see cref="KeyCode"/> keys went down, fed by the host (window or test) beside
 /// <see cref="InputState"/>: a press waits for the next frame and counts for that one frame.
 /// While a text field has the focus, every key but Tab and Shift+Tab belongs to the typing and does not count here.
+/// A key that is known by the character it types, whichever key makes it on the player's layout ("?"), comes from
+/// the frame's typed characters.
 /// </summary>
 public sealed class KeyPresses
 {
@@ -27,6 +29,10 @@ public sealed class KeyPresses
             down[i] = queued[i] && (!typing || (KeyCode)i is KeyCode.Tab or KeyCode.BackTab);
             queued[i] = false;
         }
+        if (typing) return;
+        var events = input.Events;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i] is { Kind: InputEventKind.Character, Character: '?' }) down[(int)KeyCode.QuestionMark] = true;
     }
 
     internal void EndFrame() => Array.Clear(down);

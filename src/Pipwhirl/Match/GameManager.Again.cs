@@ -48,6 +48,7 @@ public sealed partial class GameManager
         state = GameState.Roll;
         rollWaitTask = null;
         rewardTask = null;
+        coinsInFlight = 0;
         clockSequence = null;
         currentDie = 0;
         rerollLeft = SavedMatch.DefaultRerollLeft;

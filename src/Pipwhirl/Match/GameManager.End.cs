@@ -6,7 +6,7 @@ using Pipwhirl.Platform.Tweening;
 
 namespace Pipwhirl;
 
-/// <summary>The end of a match: the save is given up, the winner announced, and a singleplayer prize paid and shown.</summary>
+/// <summary>The end of a match: the save is given up, the winner announced, and a singleplayer prize paid and shown; then the match can be played again.</summary>
 public sealed partial class GameManager
 {
     public RewardElement rewardElement = null!;
@@ -19,6 +19,9 @@ public sealed partial class GameManager
     public Transform coinSpawnLocation = null!;
 
     public TaskHandle? rewardTask;
+
+    /// <summary>Coins of the prize on their way to the counter.</summary>
+    private int coinsInFlight;
 
     public const string MainMenuText = "Main Menu";
 
@@ -37,14 +40,14 @@ public sealed partial class GameManager
         var winnerName = winner is >= 0 and < SeatCount ? names[winner] : "";
         if (gameType == GameType.Multiplayer || winner != UserSeat)
         {
-            NotifBoard.instance?.ActivateOneButton("The winner is " + winnerName + "!", GoToMenuScene, MainMenuText, false);
+            AnnounceEnd("The winner is " + winnerName + "!", prizeFlying: false);
         }
         else
         {
             var prize = GetPrize();
             // The prize is stored before any animation: leaving the match early loses nothing.
             UserManager.SetCoinCount(UserManager.SumCoins(UserManager.GetCoinCount(), prize));
-            NotifBoard.instance?.ActivateOneButton("\n\n\nThe winner is " + winnerName + "!\nYou won " + prize + " coins!", GoToMenuScene, MainMenuText, false);
+            AnnounceEnd("\n\n\nThe winner is " + winnerName + "!\nYou won " + prize + " coins!", prizeFlying: true);
             rewardTask = StartTask(GiveReward(prize));
         }
         AnalyticsEvents.MatchEnd(Engine, gameType);
@@ -59,7 +62,7 @@ public sealed partial class GameManager
         return (int)Math.Min((long)seats * GameConfig.GetSingleplayerBet(), int.MaxValue);
     }
 
-    /// <summary>The reward show: the counter appears, the chest opens and the prize flies into the counter over about three seconds.</summary>
+    /// <summary>The reward show: the counter appears, the chest opens and the prize flies into the counter over about three seconds; once it has all landed, the match can be played again.</summary>
     public IEnumerator GiveReward(int prize)
     {
         CoinCountPanel.instance?.gameObject.SetActive(true);
@@ -74,11 +77,20 @@ public sealed partial class GameManager
             SpawnCoin(coinCounts[i]);
             yield return new WaitSeconds(ShowerSeconds / iterCount);
         }
+        while (coinsInFlight > 0) yield return null;
+        OfferPlayAgain();
     }
 
     /// <summary>One coin from the chest to the counter: it scatters, settles into the counter and adds its share as it lands.</summary>
-    public void SpawnCoin(int increment) =>
-        CoinFlight.Launch(this, flyingCoinTemplate, coinDestination, coinSpawnLocation, () => IncreaseCoinCount(increment));
+    public void SpawnCoin(int increment)
+    {
+        coinsInFlight++;
+        CoinFlight.Launch(this, flyingCoinTemplate, coinDestination, coinSpawnLocation, () =>
+        {
+            coinsInFlight--;
+            IncreaseCoinCount(increment);
+        });
+    }
 
     /// <summary>The counter rises by <paramref name="increment"/>, never past the largest balance.</summary>
     public void IncreaseCoinCount(int increment)

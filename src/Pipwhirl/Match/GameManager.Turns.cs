@@ -96,8 +96,7 @@ public sealed partial class GameManager
             var countdown = rollWaitTime < FastCountdownThreshold ? FastCountdownSeconds : rollWaitTime * CountdownPauses;
             clockSequence.Append(clockRed.DOFillAmount(1, countdown).SetEase(Ease.Linear));
             yield return new WaitSeconds(countdown);
-            clock.SetActive(false);
-            SetRerollUsable(false);
+            EndCountdown();
         }
         ActAfterRoll(numberOfActions, activePieceIndex);
     }

@@ -5,6 +5,8 @@ namespace Pipwhirl;
 
 public static partial class GameSceneLayout
 {
+    public const string CountdownSkipName = "CountdownSkip";
+
     private static readonly Color HalfTransparent = new(1, 1, 1, 0.5f);
     private static readonly Color ClockRed = new(0.93f, 0.26f, 0.30f);
 
@@ -22,9 +24,25 @@ public static partial class GameSceneLayout
         fill.fillMethod = FillMethod.Radial360;
         fill.fillAmount = 0;
         fill.raycastTarget = false;
+        BuildCountdownSkip(engine, clock.transform, manager);
         clock.SetActive(false);
         manager.clock = clock;
         manager.clockRed = fill;
+    }
+
+    /// <summary>
+    /// An invisible button over the board, a child of the clock so that it shows exactly while the clock does:
+    /// a click on the board ends the countdown. Drawn after the board and the seat panels, so it takes the click.
+    /// </summary>
+    private static void BuildCountdownSkip(Engine engine, Transform clock, GameManager manager)
+    {
+        var area = UiKit.Node(engine, CountdownSkipName, clock, 0, BarY, BoardSide + 40, BoardSide + 40);
+        var target = area.AddComponent<Image>();
+        target.color = Color.clear;
+        var button = area.AddComponent<Button>();
+        button.targetGraphic = target;
+        button.onClick.AddListener(manager.EndCountdownNow);
+        manager.countdownSkipGO = area;
     }
 
     /// <summary>The re-roll button with its advertisement mark and the badge that counts the re-rolls left.</summary>

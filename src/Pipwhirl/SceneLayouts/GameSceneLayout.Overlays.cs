@@ -6,8 +6,12 @@ namespace Pipwhirl;
 
 public static partial class GameSceneLayout
 {
-    /// <summary>The rules over a darkened screen, opened by the rules button; it closes itself.</summary>
-    private static void BuildInfoPanel(Engine engine, GameManager manager) => manager.infoPanel = InfoPanelLayout.Build(engine, null).panel;
+    /// <summary>The rules over a darkened screen, opened by the rules button (or "?", which presses it); it closes itself.</summary>
+    private static void BuildInfoPanel(Engine engine, GameManager manager)
+    {
+        manager.infoPanel = InfoPanelLayout.Build(engine, null).panel;
+        manager.infoButton = engine.Find(InfoButtonName)?.GetComponent<Button>();
+    }
 
     /// <summary>Where the chest of a prize stands: on the message board, in the room its three empty lines leave.</summary>
     public static readonly Vector2 ChestCentre = NotifBoardLayout.MainTextCentre + new Vector2(0, 95);

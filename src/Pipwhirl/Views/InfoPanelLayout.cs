@@ -20,27 +20,33 @@ public static class InfoPanelLayout
     public const string Title = "How to play";
     public const string GotIt = "Got it";
 
+    public const string CardName = "InfoCard";
+
+    /// <summary>The rules as a player at the keyboard and mouse meets them, the keys beside the clicks.</summary>
     public static readonly string[] Rules =
     {
-        "Roll a six to bring a piece out of its home onto its coloured start cell.",
-        "Pieces run clockwise round the board, then up their own coloured lane. A piece must land exactly on the centre.",
+        "Press Space, or click Roll on your seat, when it lights up. Roll a six to bring a piece out of its home.",
+        "The pieces you can move pulse and show a number: click one, or press its number, 1 to 4.",
+        "Pieces run clockwise round the board, then up their own coloured lane, and must land exactly on the centre.",
         "End a move on a lone piece of another seat to send it home. Pieces on a star are safe.",
-        "A six, a capture or reaching the centre earns another roll, up to three in a row.",
-        "Be the first to bring all your pieces to the centre and win!",
+        "A six, a capture or reaching the centre earns another roll, even after a third six; the fourth roll in a row ends the turn.",
+        "Re-roll watches an advertisement to throw your die again. When nothing can move, Space or a click on the board goes on.",
+        "Press ? to read these rules again. Be the first to bring all your pieces to the centre and win!",
     };
 
     /// <summary>Where things stand on the canvas (centres, y up).</summary>
-    public static readonly Vector2 CardSize = new(920, 1280);
+    public static readonly Vector2 CardSize = new(960, 1560);
     public static readonly Vector2 CloseButtonCentre = CardSize / 2 - new Vector2(30, 30);
     public static readonly Vector2 GotItButtonCentre = new(0, -CardSize.Y / 2 + 110);
 
-    private const float TitleY = 550f;
-    private const float FirstRuleY = 395f;
-    private const float RuleStep = 185f;
-    private const float BadgeX = -350f;
-    private const float BadgeSide = 96f;
-    private const float RuleLeft = -280f;
-    private const float RuleRight = 400f;
+    private const float TitleY = 690f;
+    private const float FirstRuleY = 550f;
+    private const float RuleStep = 165f;
+    private const float BadgeX = -380f;
+    private const float BadgeSide = 88f;
+    private const float RuleLeft = -310f;
+    private const float RuleRight = 440f;
+    private const float RuleFontSize = 40f;
     private const float CloseButtonSide = 110f;
     private static readonly Vector2 GotItSize = new(400, 130);
 
@@ -56,7 +62,7 @@ public static class InfoPanelLayout
         overlay.transform.SetParent(root.transform);
         info.panel = overlay;
 
-        var card = UiKit.Panel(engine, "InfoCard", overlay.transform, 0, 0, CardSize.X, CardSize.Y).transform;
+        var card = UiKit.Panel(engine, CardName, overlay.transform, 0, 0, CardSize.X, CardSize.Y).transform;
         UiKit.Label(engine, "Title", card, 0, TitleY, 700, 120, Title, 76, UiKit.Ink, bold: true);
         for (var i = 0; i < Rules.Length; i++) BuildRule(engine, card, i, FirstRuleY - i * RuleStep);
 
@@ -68,10 +74,11 @@ public static class InfoPanelLayout
         return info;
     }
 
-    /// <summary>One rule: its number in a white disc ringed in a seat colour (violet for the fifth), and the rule beside it.</summary>
+    /// <summary>One rule: its number in a white disc ringed in the seat colours and violet in turn, and the rule beside it.</summary>
     private static void BuildRule(Engine engine, Transform card, int index, float y)
     {
-        var colour = index < GameConfig.colors.Length ? GameConfig.colors[index] : ButtonStyle.Violet.Face;
+        var turn = index % (GameConfig.colors.Length + 1);
+        var colour = turn < GameConfig.colors.Length ? GameConfig.colors[turn] : ButtonStyle.Violet.Face;
         var badge = UiKit.Node(engine, "RuleBadge" + (index + 1), card, BadgeX, y, BadgeSide, BadgeSide).AddComponent<Image>();
         badge.shape = ImageShape.Ring;
         badge.ringThickness = 12f;
@@ -81,6 +88,6 @@ public static class InfoPanelLayout
         UiKit.Label(engine, "Number", badge.transform, 0, 2, BadgeSide * 0.6f, BadgeSide * 0.6f, (index + 1).ToString(CultureInfo.InvariantCulture),
             48, UiKit.Ink, bold: true);
         UiKit.Label(engine, RuleTextName + (index + 1), card, (RuleLeft + RuleRight) / 2, y, RuleRight - RuleLeft, RuleStep - 16,
-            Rules[index], 40, UiKit.Ink, TextAnchor.MiddleLeft);
+            Rules[index], RuleFontSize, UiKit.Ink, TextAnchor.MiddleLeft);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Platform.Tweening;
 using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl;
@@ -27,6 +28,14 @@ public sealed class Piece : Behaviour
     public Transform[] selectImageTrans = [];
     public Image headImage = null!;
 
+    /// <summary>The piece's number (its index plus one) on a badge over the head: the digit key that chooses it. Shown while it can be chosen.</summary>
+    public GameObject? numberBadge;
+
+    public Text? numberText;
+
+    /// <summary>The shake that says the piece's number chose nothing: it cannot move on this roll.</summary>
+    private Sequence? shakeSequence;
+
     /// <summary>The coloured part's own material, copied on the first <see cref="SetColor"/>.</summary>
     public Material? pieceMaterial;
 
@@ -38,7 +47,23 @@ public sealed class Piece : Behaviour
     /// <summary>A ring is gone at this scale and starts again from its first one.</summary>
     private const float RingEnd = 2f;
 
-    public void SetPieceIndex(int pieceIndex) => this.pieceIndex = pieceIndex;
+    /// <summary>How far from the picture's centre the number stands, as a share of the picture's width: on the disc's rim.</summary>
+    private const float BadgeReach = 0.6f;
+
+    /// <summary>The smallest the number is drawn, as a share of its size on a piece alone in its cell.</summary>
+    private const float BadgeLeastScale = 0.7f;
+
+    /// <summary>Alone in a cell the number stands at the upper right; in a shared cell it stands on the side away from the others.</summary>
+    private static readonly Vector2 AloneDirection = Vector2.Normalize(new Vector2(1, 1));
+
+    /// <summary>The shake's steps from side to side, as shares of the piece's width, each reached in so many seconds: a quick no.</summary>
+    private static readonly (float Offset, float Seconds)[] ShakeSteps = { (0.16f, 0.05f), (-0.16f, 0.1f), (0.1f, 0.08f), (-0.05f, 0.07f), (0f, 0.05f) };
+
+    public void SetPieceIndex(int pieceIndex)
+    {
+        this.pieceIndex = pieceIndex;
+        if (numberText != null) numberText.text = (pieceIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     // The rings are all the per-frame step moves: a piece that shows none is left out of the frame's steps.
     protected override void Awake() => updatesEachFrame = RingsShown;
@@ -72,6 +97,7 @@ public sealed class Piece : Behaviour
     public void TurnButtonOn()
     {
         button.SetActive(true);
+        PlaceNumberBadge();
         var n = selectImages.Length;
         var baseScale = RingBase(n);
         for (var i = 0; i < n; i++)
@@ -88,8 +114,47 @@ public sealed class Piece : Behaviour
     public void TurnButtonOff()
     {
         button.SetActive(false);
+        numberBadge?.SetActive(false);
         foreach (var ring in selectImages) ring.enabled = false;
         updatesEachFrame = false;
+    }
+
+    /// <summary>
+    /// Shows the number where no other piece of the cell covers it: the board draws later arrivals over earlier ones
+    /// and offsets each picture from the cell's centre, so the number goes on the outer side, and a piece shrunk to
+    /// share its cell keeps a number large enough to read. The piece stands still while it is offered.
+    /// </summary>
+    private void PlaceNumberBadge()
+    {
+        if (numberBadge == null) return;
+        var offset = new Vector2(pieceImage.localPosition.X, pieceImage.localPosition.Y);
+        var direction = offset.LengthSquared() > 1e-6f ? Vector2.Normalize(offset) : AloneDirection;
+        var badge = numberBadge.transform;
+        badge.localPosition = new Vector3(direction * (pieceImage.size.X * BadgeReach), 0);
+        var shrunk = pieceImage.localScale.X;
+        var grow = shrunk > 0 && shrunk < BadgeLeastScale ? BadgeLeastScale / shrunk : 1f;
+        badge.localScale = new Vector3(grow, grow, 1);
+        numberBadge.SetActive(true);
+    }
+
+    /// <summary>
+    /// A short shake from side to side of the disc and the head, from where they rest: the piece's number was pressed
+    /// but it cannot move. The board places the piece and its picture, so the shake moves only what lies on the picture.
+    /// </summary>
+    public void Shake()
+    {
+        shakeSequence?.Kill();
+        var disc = pieceColorPart.transform;
+        var head = headImage.transform;
+        disc.localPosition = Vector3.Zero;
+        head.localPosition = Vector3.Zero;
+        shakeSequence = CreateSequence();
+        foreach (var (offset, seconds) in ShakeSteps)
+        {
+            var to = new Vector3(offset * pieceImage.size.X, 0, 0);
+            shakeSequence.Append(disc.DOLocalMove(to, seconds).SetEase(Ease.InOutSine));
+            shakeSequence.Join(head.DOLocalMove(to, seconds).SetEase(Ease.InOutSine));
+        }
     }
 
     public void ButtonAction() => GameManager.instance?.ButtonAction(pieceIndex);

@@ -14,10 +14,14 @@ public static class PieceTemplate
     public const string PieceImageName = "PieceImage";
     public const string ButtonName = "PieceButton";
     public const int RingCount = 3;
+    public const string NumberBadgeName = "NumberBadge";
 
     /// <summary>The disc's share of the piece's square, and the head's share of the disc.</summary>
     private const float DiscShare = 0.8f;
     private const float HeadShare = 0.78f;
+
+    /// <summary>The number badge's share of the piece's square.</summary>
+    private const float BadgeShare = 0.5f;
 
     /// <summary>A dark edge under the white rings and round the disc, so both read on the white track cells.</summary>
     private static readonly Color Edge = new(0.1f, 0.08f, 0.2f, 0.55f);
@@ -78,9 +82,26 @@ public static class PieceTemplate
         headImage.picture = engine.Pictures.Get(Piece.GetHeadImage(0));
         headImage.preserveAspect = true;
         piece.headImage = headImage;
+        BuildNumberBadge(engine, piece, image.transform, size);
 
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The badge with the piece's number on the disc's rim, over the head; hidden until the piece can be chosen, which places it.</summary>
+    private static void BuildNumberBadge(Engine engine, Piece piece, Transform image, float size)
+    {
+        var badge = UiKit.Node(engine, NumberBadgeName, image, 0, 0, size * BadgeShare, size * BadgeShare);
+        var disc = badge.AddComponent<Image>();
+        disc.shape = ImageShape.Circle;
+        disc.color = Color.white;
+        disc.outlineWidth = size * 0.035f;
+        disc.outlineColor = UiKit.Ink;
+        disc.raycastTarget = false;
+        piece.numberText = UiKit.Label(engine, "Number", badge.transform, 0, 0, size * BadgeShare, size * BadgeShare,
+            "1", size * BadgeShare * 0.72f, UiKit.Ink, bold: true);
+        piece.numberBadge = badge;
+        badge.SetActive(false);
     }
 
     /// <summary>

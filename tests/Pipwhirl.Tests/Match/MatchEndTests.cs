@@ -35,7 +35,7 @@ public class MatchEndTests
         Assert.Equal(300, UserManager.GetCoinCount());
         Assert.True(NotifBoard.instance!.active);
         Assert.Equal("\n\n\nThe winner is Player 3!\nYou won 200 coins!", NotifBoard.instance.mainText.text);
-        Assert.Equal("Main Menu", NotifBoard.instance.middleButtonText.text);
+        Assert.Equal("Main Menu", NotifBoard.instance.rightButtonText.text);
         var counter = CoinCountPanel.instance!;
         Assert.True(counter.gameObject.activeSelf);
         Assert.Equal("100", counter.coinText.text);
@@ -118,7 +118,7 @@ public class MatchEndTests
         rig.StepFrames(Frames(2.6));
         Assert.True(CoinsInFlight(rig) > 0);
 
-        rig.Tap(NotifBoard.instance!.middleButton.gameObject);
+        rig.Tap(NotifBoard.instance!.rightButton.gameObject);
         rig.Step();
 
         Assert.Equal(SceneNames.Menu, rig.Engine.ActiveScene);

@@ -47,7 +47,7 @@ public class HubFlowTests
         Assert.Equal(700, UserManager.GetCoinCount());
         Assert.False(GameConfig.IsSaveValid(GameType.Singleplayer));
         Assert.True(host.RunUntil(() => NotifBoard.instance!.active, 10));
-        host.Tap(NotifBoardLayout.MiddleButtonName);
+        host.Tap(NotifBoardLayout.RightButtonName); // "Main Menu", beside "Play again"
         host.Step();
         Assert.Equal(SceneNames.Menu, host.Engine.ActiveScene);
         Assert.Equal("700", CoinCountPanel.instance!.coinText.text);

@@ -110,6 +110,13 @@ public sealed class HeadlessHost : IDisposable
         Engine.Step(FrameSeconds);
     }
 
+    /// <summary>Types <paramref name="c"/> as the window passes a typed character (into the focused field, or as the key it names), then runs a frame.</summary>
+    public void Type(char c)
+    {
+        Engine.Input.Type(c);
+        Engine.Step(FrameSeconds);
+    }
+
     /// <summary>Whether a tap on the object's centre would reach a usable button of that object or its parents.</summary>
     public bool IsTappable(GameObject go)
     {

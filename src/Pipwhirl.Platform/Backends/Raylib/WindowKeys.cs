@@ -8,6 +8,7 @@ namespace Pipwhirl.Platform.Backends.Raylib;
 /// Passes Return, Space, the four arrows, Tab (Shift+Tab as <see cref="KeyCode.BackTab"/>) and the digits 1 to 4 to the engine's <see cref="KeyPresses"/>. Each press
 /// comes from the window's queue of pressed keys (<see cref="Pressed"/>, which <see cref="WindowInput"/> empties),
 /// so a key that goes down and up within one frame still counts; a held arrow or Tab repeats through the key states.
+/// "?" is not here: it is known by the character it types (<see cref="WindowInput"/> passes those on), on any layout.
 /// </summary>
 internal static class WindowKeys
 {
