@@ -45,7 +45,10 @@ public static partial class GameConfig
         ? PerSeat(GetMultiplayerActive)
         : PerSeat(GetSingleplayerActive);
 
-    public static int GetNumberOfPiecesPerPlayer() => GetGameType() == GameType.Multiplayer
+    public static int GetNumberOfPiecesPerPlayer() => GetNumberOfPiecesPerPlayer(GetGameType());
+
+    /// <summary>Pieces per seat in a match of <paramref name="gameType"/>, whichever type was played last.</summary>
+    public static int GetNumberOfPiecesPerPlayer(GameType gameType) => gameType == GameType.Multiplayer
         ? GetMultiplayerPieceCount()
         : GetSingleplayerPieceCount();
 

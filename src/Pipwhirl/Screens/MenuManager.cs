@@ -34,6 +34,9 @@ public sealed class MenuManager : Behaviour
     public static string LostBetQueryText(int bet) =>
         "Start a new game? The bet of " + bet.ToString(CultureInfo.InvariantCulture) + " on the saved match is lost.";
 
+    /// <summary>Said on the menu when a saved match was found that could not be resumed.</summary>
+    public const string SaveGivenUpText = "Your saved match could not be read and was given up.";
+
     public static string SingleplayerQueryText(int bet) =>
         "An already existing game with bet " + bet.ToString(CultureInfo.InvariantCulture) + " is found.\nDo you want to continue that game?";
 
@@ -59,8 +62,13 @@ public sealed class MenuManager : Behaviour
         DailyReward.instance?.DoDailyReward();
         watchAdAndGetCoinGO.SetActive(false);
         lastAdLoaded = false;
-        if (Engine.GetService<StoreNotice>()?.Take() is { } notice)
-            NotifBoard.instance?.ActivateOneButton(notice, () => { }, StoreNoticeOkText, false);
+        var notice = Engine.GetService<StoreNotice>()?.Take();
+        // Checked here rather than at Continue: a match that cannot be resumed is never offered as if it were.
+        var givenUp = false;
+        foreach (var gameType in new[] { GameType.Singleplayer, GameType.Multiplayer })
+            givenUp |= GameConfig.IsSaveValid(gameType) && GaveUpUnresumable(gameType);
+        if (givenUp) notice = notice == null ? SaveGivenUpText : notice + "\n\n" + SaveGivenUpText;
+        if (notice != null) NotifBoard.instance?.ActivateOneButton(notice, () => { }, StoreNoticeOkText, false);
     }
 
     public void SingleplayerButton()
@@ -178,17 +186,31 @@ public sealed class MenuManager : Behaviour
         Engine.LoadScene(setupScene);
     }
 
+    /// <summary>Whether a saved match of <paramref name="gameType"/> can be continued: one that cannot is given up (<see cref="GaveUpUnresumable"/>).</summary>
+    private static bool HasSavedMatch(GameType gameType) => GameConfig.IsSaveValid(gameType) && !GaveUpUnresumable(gameType);
+
     /// <summary>
-    /// Whether a saved match of <paramref name="gameType"/> can be continued. A save in which no seat takes
-    /// part (only an edited store holds one) could never resume: it is given up here, so that Continue
-    /// always leads into a match.
+    /// Gives up the saved match of <paramref name="gameType"/>, with a line in the log, when the match could never
+    /// resume it: no seat takes part, or it holds values no game writes (only an edited or damaged store holds
+    /// either). The match scene would begin a fresh board instead, which a player would take for the saved one.
     /// </summary>
-    private static bool HasSavedMatch(GameType gameType)
+    private static bool GaveUpUnresumable(GameType gameType)
     {
-        if (!GameConfig.IsSaveValid(gameType)) return false;
-        if (GameConfig.GetActivePlayers(gameType).Contains(true)) return true;
-        Log.Line($"The saved {GameConfig.GetGameTypeString(gameType)} match has no seat that takes part; it is given up.");
+        var type = GameConfig.GetGameTypeString(gameType);
+        var active = GameConfig.GetActivePlayers(gameType);
+        if (!active.Contains(true))
+        {
+            Log.Line($"The saved {type} match has no seat that takes part; it is given up.");
+        }
+        else if (SavedMatchCheck.FindFault(SavedMatch.Prefix(gameType), active, GameConfig.GetNumberOfPiecesPerPlayer(gameType)) is { } fault)
+        {
+            Log.Line($"The saved {type} match cannot be resumed: {fault}; it is given up.");
+        }
+        else
+        {
+            return false;
+        }
         GameConfig.SetSaveValid(gameType, false);
-        return false;
+        return true;
     }
 }

@@ -171,13 +171,17 @@ public class MenuTests
     }
 
     [Fact]
-    public void A_save_in_which_no_seat_takes_part_is_given_up_when_checked_so_the_button_leads_to_the_set_up()
+    public void A_save_in_which_no_seat_takes_part_is_given_up_on_the_menu_so_the_button_leads_to_the_set_up()
     {
         using var rig = new MenuRig(() =>
         {
             GameConfig.SetSaveValid(GameType.Singleplayer, true);
             for (var seat = 0; seat < 4; seat++) GameConfig.SetSingleplayerActive(seat, false);
         });
+        rig.Host.StepFrames(2);
+        Assert.Equal(MenuManager.SaveGivenUpText, rig.Board.mainText.text);
+        rig.Board.Close();
+        rig.Host.StepFrames(30);
         rig.Host.Tap(MenuSceneLayout.SingleplayerButtonName);
         rig.Host.Step();
 
@@ -341,16 +345,7 @@ public class MenuTests
 
     private static void SaveMatch(GameType type)
     {
-        GameConfig.SetSaveValid(type, true);
-        if (type == GameType.Singleplayer)
-        {
-            GameConfig.SetSingleplayerActive(1, true);
-            GameConfig.SetSingleplayerActive(3, true);
-        }
-        else
-        {
-            GameConfig.SetMultiplayerActive(0, true);
-            GameConfig.SetMultiplayerActive(1, true);
-        }
+        if (type == GameType.Singleplayer) SoundSave.Write(type, 3, 1);
+        else SoundSave.Write(type, 0, 1);
     }
 }

@@ -183,12 +183,7 @@ public class DailyRewardTests
         {
             UserManager.SetCoinCount(balance);
             GameConfig.SetSingleplayerBet(100);
-            if (saved)
-            {
-                GameConfig.SetSaveValid(GameType.Singleplayer, true);
-                GameConfig.SetSingleplayerActive(1, true);
-                GameConfig.SetSingleplayerActive(3, true);
-            }
+            if (saved) Screens.SoundSave.Write(GameType.Singleplayer, 3, 1);
             // Yesterday, for a new day.
             if (!rolledToday) Prefs.SetInt(DailyReward.DateKey, 20251231);
         }, rolledToday: rolledToday);
