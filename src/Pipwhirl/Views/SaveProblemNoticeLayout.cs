@@ -10,8 +10,11 @@ public static class SaveProblemNoticeLayout
     public const string PanelName = "SaveProblemPanel";
 
     private const float Width = Engine.CanvasWidth - 2 * UiKit.SafeMargin;
-    private const float Height = 100f;
-    private const float FontSize = 34f;
+    // Low and close to the bottom edge, below every screen's lowest button: the set-up screens' Start reaches
+    // down to 105 units above the edge, and the banner must never cover a control.
+    private const float Height = 84f;
+    private const float BottomGap = 4f;
+    private const float FontSize = 30f;
 
     // Amber behind dark ink: a warning that reads at once, at a contrast far above 4.5 : 1.
     private static readonly Color Amber = new(1f, 0.84f, 0.36f);
@@ -22,7 +25,7 @@ public static class SaveProblemNoticeLayout
         var holder = UiKit.Node(engine, HolderName, null, 0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         holder.tag = SaveProblemNotice.Tag;
         var notice = holder.AddComponent<SaveProblemNotice>();
-        var y = -Engine.CanvasHeight / 2 + UiKit.SafeMargin + Height / 2;
+        var y = -Engine.CanvasHeight / 2 + BottomGap + Height / 2;
         var panel = UiKit.Panel(engine, PanelName, holder.transform, 0, y, Width, Height, Amber);
         panel.cornerRadius = Height * 0.3f;
         panel.depth = 6f;

@@ -32,6 +32,7 @@ public class SaveProblemNoticeTests
         store.Problem = problem;
         host.StepFrames(1);
         Assert.Equal(text, Shown(host));
+        AssertCoversNoButton(host);
         host.StepFrames(120);
         Assert.Equal(text, Shown(host));
         store.Problem = SaveProblem.None;
@@ -52,6 +53,36 @@ public class SaveProblemNoticeTests
         host.StepFrames(1);
         Assert.Equal(text, Shown(host));
         Assert.Single(host.Engine.FindObjectsWithTag(SaveProblemNotice.Tag));
+    }
+
+    /// <summary>The banner leaves every button of the screen free, its drop below it included: taps pass through it, but it must not hide one.</summary>
+    private static void AssertCoversNoButton(HeadlessHost host)
+    {
+        var banner = Bounds(host.Engine.Find(SaveProblemNoticeLayout.PanelName)!);
+        var covered = new List<string>();
+        foreach (var root in host.Engine.Roots) Walk(root.transform);
+        Assert.True(covered.Count == 0, "the notice covers " + string.Join(", ", covered));
+
+        void Walk(Transform t)
+        {
+            var go = t.gameObject;
+            if (!go.activeInHierarchy) return;
+            if (go.GetComponent<Button>() != null)
+            {
+                var (min, max) = Bounds(go);
+                min.Y -= go.GetComponent<Image>()?.depth ?? 0;
+                if (banner.Min.X < max.X && min.X < banner.Max.X && banner.Min.Y < max.Y && min.Y < banner.Max.Y) covered.Add(go.name);
+            }
+            for (var i = 0; i < t.childCount; i++) Walk(t.GetChild(i));
+        }
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Bounds(GameObject go)
+    {
+        var (x, y, w, h) = go.transform.LocalRect;
+        var corners = new[] { new System.Numerics.Vector3(x, y, 0), new(x + w, y, 0), new(x, y + h, 0), new(x + w, y + h, 0) }
+            .Select(c => System.Numerics.Vector3.Transform(c, go.transform.WorldMatrix)).ToArray();
+        return (new(corners.Min(c => c.X), corners.Min(c => c.Y)), new(corners.Max(c => c.X), corners.Max(c => c.Y)));
     }
 
     /// <summary>The notice's text while it shows on top of everything, else null.</summary>
