@@ -29,6 +29,7 @@ public sealed partial class GameManager
         CancelAnimations();
         ForEachActiveDie(die => die.BeginAgain());
         NotifBoard.instance?.Close();
+        captureLine?.Hide();
         ResetMatchFields();
         screenLook.Restore();
 

@@ -47,6 +47,19 @@ public class MatchAgainTests
     }
 
     [Fact]
+    public void ACaptureStillToldWhenTheLastMatchEndedIsGoneFromTheNext()
+    {
+        using var rig = new Rig(seats: 2, pieces: 1, SeedA);
+        rig.LoadScene();
+        rig.PlayToTheEnd();
+        var line = GameManager.instance!.captureLine!;
+        line.Show("Anna sent Bruno home", Color.white);
+
+        Assert.True(rig.BeginAgain());
+        Assert.False(line.IsShowing);
+    }
+
+    [Fact]
     public void AnotherSetUpIsNotBegunAgainAndLeavesTheSceneAsItWas()
     {
         using var rig = new Rig(seats: 2, pieces: 1, SeedA);
