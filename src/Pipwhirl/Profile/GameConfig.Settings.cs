@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 
@@ -83,7 +84,11 @@ public static partial class GameConfig
     public static int GetSingleplayerBet()
     {
         var bet = Prefs.GetInt(SingleplayerBetKey, 0);
-        if (Prefs.GetString(SingleplayerBetDigestKey, "") == UserManager.GetHash3(bet)) return bet;
+        var digest = Prefs.GetString(SingleplayerBetDigestKey, "");
+        if (digest == UserManager.GetHash3(bet)) return bet;
+        // A new installation has neither; anything else was edited or damaged.
+        if (digest.Length > 0 || bet != 0)
+            Log.Line($"The stored bet of {bet.ToString(CultureInfo.InvariantCulture)} does not match its check digest; it is reset to {DefaultSingleplayerBet.ToString(CultureInfo.InvariantCulture)}.");
         SetSingleplayerBet(DefaultSingleplayerBet);
         return DefaultSingleplayerBet;
     }

@@ -166,11 +166,14 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(50, GameConfig.GetSingleplayerBet());
         Assert.Equal(50, store.GetInt("singleplayer_bet"));
         Assert.Equal(UserManager.GetHash3(50), store.GetString("bhbh"));
+        // A new installation's first bet is no reset worth a word.
+        Assert.DoesNotContain(log.Lines, l => l.Contains("bet", StringComparison.Ordinal));
 
         GameConfig.SetSingleplayerBet(400);
         Assert.Equal(400, GameConfig.GetSingleplayerBet());
         store.SetInt("singleplayer_bet", 4000);
         Assert.Equal(50, GameConfig.GetSingleplayerBet());
+        Assert.Contains("The stored bet of 4000 does not match its check digest; it is reset to 50.", log.Lines);
     }
 
     [Fact]
