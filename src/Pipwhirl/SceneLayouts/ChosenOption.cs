@@ -48,14 +48,8 @@ public static class ChosenOption
         }
 
         // Round the face and its edge, clear of both.
-        var ring = UiKit.Node(engine, "ChosenRing", look.transform, 0, -face.depth / 2,
-            size.X + 2 * RingGap, size.Y + face.depth + 2 * RingGap).AddComponent<Image>();
-        ring.shape = ImageShape.RoundedRectangle;
-        ring.cornerRadius = face.cornerRadius + RingGap;
-        ring.color = Color.clear;
-        ring.outlineWidth = RingWidth;
-        ring.outlineColor = RingColor;
-        ring.raycastTarget = false;
+        UiKit.Outline(engine, "ChosenRing", look.transform, 0, -face.depth / 2, size.X + 2 * RingGap, size.Y + face.depth + 2 * RingGap,
+            face.cornerRadius + RingGap, RingWidth, RingColor);
 
         var check = UiKit.Node(engine, "ChosenCheck", look.transform, size.X / 2 - 10, size.Y / 2 - 10, CheckSide, CheckSide).AddComponent<Image>();
         check.shape = ImageShape.Circle;

@@ -57,6 +57,20 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>A rounded outline with nothing inside, catching no taps: the rings round a face (hover, the chosen option, the keyboard's ring).</summary>
+    public static Image Outline(Engine engine, string name, Transform? parent, float x, float y, float width, float height,
+        float cornerRadius, float lineWidth, Color color)
+    {
+        var ring = Node(engine, name, parent, x, y, width, height).AddComponent<Image>();
+        ring.shape = ImageShape.RoundedRectangle;
+        ring.cornerRadius = cornerRadius;
+        ring.color = Color.clear;
+        ring.outlineWidth = lineWidth;
+        ring.outlineColor = color;
+        ring.raycastTarget = false;
+        return ring;
+    }
+
     /// <summary>
     /// The full-screen gradient. It reaches past the canvas with its end colours, so that letterbox
     /// bars of any shape of window continue it.
@@ -180,15 +194,8 @@ public static class UiKit
         // An outline lies inside its shape's edge, so each ring's shape reaches to the ring's outer side.
         var white = HaloGap + HaloWidth;
         foreach (var (reach, width, color) in new[] { (white + HaloRimWidth, HaloRimWidth, HaloRim), (white, HaloWidth, Color.white) })
-        {
-            var ring = Node(engine, "HoverRing", halo.transform, 0, -face.depth / 2, size.X + 2 * reach, size.Y + face.depth + 2 * reach).AddComponent<Image>();
-            ring.shape = ImageShape.RoundedRectangle;
-            ring.cornerRadius = face.cornerRadius + reach;
-            ring.color = Color.clear;
-            ring.outlineWidth = width;
-            ring.outlineColor = color;
-            ring.raycastTarget = false;
-        }
+            Outline(engine, "HoverRing", halo.transform, 0, -face.depth / 2, size.X + 2 * reach, size.Y + face.depth + 2 * reach,
+                face.cornerRadius + reach, width, color);
         halo.SetActive(false);
         return halo;
     }

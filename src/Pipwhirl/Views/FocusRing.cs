@@ -20,19 +20,9 @@ public static class FocusRing
     /// <summary>A ring, hidden, that catches no taps; <see cref="FitTo"/> sizes it to its control.</summary>
     public static GameObject Build(Engine engine, string name, Transform? parent)
     {
-        var go = new GameObject(engine, name, parent);
-        var image = go.AddComponent<Image>();
-        image.shape = ImageShape.RoundedRectangle;
-        image.color = Color.clear;
-        image.outlineWidth = Width;
-        image.outlineColor = Gold;
-        image.raycastTarget = false;
-        var edge = new GameObject(engine, name + "Edge", go.transform).AddComponent<Image>();
-        edge.shape = ImageShape.RoundedRectangle;
-        edge.color = Color.clear;
-        edge.outlineWidth = EdgeWidth;
-        edge.outlineColor = EdgeColor;
-        edge.raycastTarget = false;
+        // Sized and rounded by FitTo before it shows.
+        var go = UiKit.Outline(engine, name, parent, 0, 0, 100, 100, 0, Width, Gold).gameObject;
+        UiKit.Outline(engine, name + "Edge", go.transform, 0, 0, 100, 100, 0, EdgeWidth, EdgeColor);
         go.SetActive(false);
         return go;
     }
