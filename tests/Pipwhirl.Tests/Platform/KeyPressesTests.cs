@@ -9,16 +9,7 @@ public class KeyPressesTests
     [Fact]
     public void APressCountsInTheNextFrameOnlyAndAFocusedFieldKeepsEveryKeyButTabForItsTyping()
     {
-        InputField field = null!;
-        KeyRecorder recorder = null!;
-        using var host = EngineFixture.HostWith(e =>
-        {
-            var go = e.Box("field", 0, 0, 400, 100);
-            field = go.AddComponent<InputField>();
-            field.textComponent = new GameObject(e, "label", go.transform).AddComponent<Text>();
-            recorder = new GameObject(e, "recorder").AddComponent<KeyRecorder>();
-        });
-        recorder.frames.Clear();
+        using var host = HostWithField(out var field, out var recorder);
 
         host.Engine.Keys.Press(KeyCode.Space);
         host.Engine.Keys.Press(KeyCode.Tab);
@@ -36,16 +27,7 @@ public class KeyPressesTests
     [Fact]
     public void ATypedQuestionMarkIsTheRulesKeyUnlessAFieldTakesTheTyping()
     {
-        InputField field = null!;
-        KeyRecorder recorder = null!;
-        using var host = EngineFixture.HostWith(e =>
-        {
-            var go = e.Box("field", 0, 0, 400, 100);
-            field = go.AddComponent<InputField>();
-            field.textComponent = new GameObject(e, "label", go.transform).AddComponent<Text>();
-            recorder = new GameObject(e, "recorder").AddComponent<KeyRecorder>();
-        });
-        recorder.frames.Clear();
+        using var host = HostWithField(out var field, out var recorder);
 
         host.Type('/');
         host.Type('?');
@@ -55,5 +37,22 @@ public class KeyPressesTests
 
         Assert.Equal(new[] { "", "QuestionMark", "", "", "" }, recorder.frames);
         Assert.Equal("?", field.text);
+    }
+
+    /// <summary>A scene of a text field and a recorder of the keys each frame, the recorder's first frames forgotten.</summary>
+    private static Pipwhirl.Platform.Backends.Headless.HeadlessHost HostWithField(out InputField field, out KeyRecorder recorder)
+    {
+        InputField madeField = null!;
+        KeyRecorder madeRecorder = null!;
+        var host = EngineFixture.HostWith(e =>
+        {
+            var go = e.Box("field", 0, 0, 400, 100);
+            madeField = go.AddComponent<InputField>();
+            madeField.textComponent = new GameObject(e, "label", go.transform).AddComponent<Text>();
+            madeRecorder = new GameObject(e, "recorder").AddComponent<KeyRecorder>();
+        });
+        madeRecorder.frames.Clear();
+        (field, recorder) = (madeField, madeRecorder);
+        return host;
     }
 }
