@@ -46,24 +46,17 @@ public sealed partial class GameManager
     private void ResetMatchFields()
     {
         ForgetSavedGame();
-        state = GameState.Roll;
+        session.Reset();
         rollWaitTask = null;
         rewardTask = null;
         coinsInFlight = 0;
         clockSequence = null;
-        currentDie = 0;
-        rerollLeft = SavedMatch.DefaultRerollLeft;
-        prevDie = -1;
-        winner = -1;
-        numberOfSixs = 0;
         rollWaitTime = NormalRollWaitTime;
-        currentPlayer = -1;
         fastForwardOpened = false;
         lastAdLoaded = false;
         fastForwardRewardedAdSuccess = false;
         rerollRewardedAdSuccess = false;
         rerollOffered = false;
-        vftCombo = 0;
         autoRoll = Engine.GetService<MatchSettings>()?.autoRoll ?? false;
     }
 

@@ -30,10 +30,11 @@ public sealed partial class GameManager
     private const float ShowerSeconds = 3f;
 
     /// <summary>Ends the match for good: no roll, choice or turn change happens after this, and it runs only once.</summary>
-    public void EndGame()
+    public void EndGame() => session.Finish();
+
+    /// <summary>The session's match has ended: the save is given up, the winner announced and a prize paid.</summary>
+    private void AnnounceWinner(int winner)
     {
-        if (state == GameState.Finished) return;
-        state = GameState.Finished;
         ShowTurn();
         ShowNoMove(-1);
         GameConfig.SetSaveValid(gameType, false);

@@ -15,10 +15,10 @@ public sealed partial class GameManager
 
     private SavedMatchKeys? savedUnder;
     private string? savedState;
-    private int? savedDie, savedSixes, savedPlayer, savedRerollLeft, savedFastForward;
+    private int? savedDie, savedSixes, savedPlayer, savedRerollLeft, savedSecondDie, savedFastForward;
 
     /// <summary>
-    /// Writes the controller keys, then the board's, then the flag: a save is whole before it counts. Only
+    /// Writes the turn's keys from the session's snapshot, then the board's, then the flag: a save is whole before it counts. Only
     /// the keys whose stored value differs are written; the store ends up as a write of every key leaves it.
     /// </summary>
     public void SaveGame()
@@ -26,19 +26,22 @@ public sealed partial class GameManager
         var keys = SavedMatchKeys.For(gameType);
         var store = Prefs.Store;
         if (!ReferenceEquals(savedTo, store) || !ReferenceEquals(savedUnder, keys)) ForgetSavedGame();
-        if (SavedMatch.GameStateText(state) is { } stateText)
+        var turn = session.Snapshot();
+        if (SavedMatch.GameStateText(turn.state) is { } stateText)
         {
             SavedMatchWrites.SetString(store, keys.gameState, stateText, savedState);
             savedState = stateText;
         }
-        SavedMatchWrites.SetInt(store, keys.currentDie, currentDie, savedDie);
-        savedDie = currentDie;
-        SavedMatchWrites.SetInt(store, keys.numberOfSixs, numberOfSixs, savedSixes);
-        savedSixes = numberOfSixs;
-        SavedMatchWrites.SetInt(store, keys.currentPlayer, currentPlayer, savedPlayer);
-        savedPlayer = currentPlayer;
-        SavedMatchWrites.SetInt(store, keys.rerollLeft, rerollLeft, savedRerollLeft);
-        savedRerollLeft = rerollLeft;
+        SavedMatchWrites.SetInt(store, keys.currentDie, turn.currentDie, savedDie);
+        savedDie = turn.currentDie;
+        SavedMatchWrites.SetInt(store, keys.numberOfSixs, turn.numberOfSixs, savedSixes);
+        savedSixes = turn.numberOfSixs;
+        SavedMatchWrites.SetInt(store, keys.currentPlayer, turn.currentPlayer, savedPlayer);
+        savedPlayer = turn.currentPlayer;
+        SavedMatchWrites.SetInt(store, keys.rerollLeft, turn.rerollLeft, savedRerollLeft);
+        savedRerollLeft = turn.rerollLeft;
+        SavedMatchWrites.SetInt(store, keys.secondDie, turn.secondDie ? 1 : 0, savedSecondDie);
+        savedSecondDie = turn.secondDie ? 1 : 0;
         SavedMatchWrites.SetInt(store, keys.fastForwardOpened, fastForwardOpened ? 1 : 0, savedFastForward);
         savedFastForward = fastForwardOpened ? 1 : 0;
         savedTo = store;
@@ -52,7 +55,7 @@ public sealed partial class GameManager
     {
         savedTo = null;
         savedState = null;
-        savedDie = savedSixes = savedPlayer = savedRerollLeft = savedFastForward = null;
+        savedDie = savedSixes = savedPlayer = savedRerollLeft = savedSecondDie = savedFastForward = null;
     }
 
     /// <summary>
@@ -71,11 +74,13 @@ public sealed partial class GameManager
             return;
         }
         var keys = SavedMatchKeys.For(gameType);
-        state = SavedMatch.ParseGameState(Prefs.GetString(keys.gameState, SavedMatch.DefaultGameState), state);
-        currentDie = Prefs.GetInt(keys.currentDie, SavedMatch.DefaultCurrentDie);
-        numberOfSixs = Prefs.GetInt(keys.numberOfSixs, SavedMatch.DefaultNumberOfSixs);
-        currentPlayer = Prefs.GetInt(keys.currentPlayer, SavedMatch.DefaultCurrentPlayer);
-        rerollLeft = Prefs.GetInt(keys.rerollLeft, SavedMatch.DefaultRerollLeft);
+        session.Restore(new MatchSnapshot(
+            SavedMatch.ParseGameState(Prefs.GetString(keys.gameState, SavedMatch.DefaultGameState), state),
+            Prefs.GetInt(keys.currentDie, SavedMatch.DefaultCurrentDie),
+            Prefs.GetInt(keys.numberOfSixs, SavedMatch.DefaultNumberOfSixs),
+            Prefs.GetInt(keys.currentPlayer, SavedMatch.DefaultCurrentPlayer),
+            Prefs.GetInt(keys.rerollLeft, SavedMatch.DefaultRerollLeft),
+            Prefs.GetInt(keys.secondDie, 0) == 1));
         fastForwardOpened = Prefs.GetInt(keys.fastForwardOpened, 0) == 1;
         if (fastForwardOpened) fastSpeedButtonAdIcon.SetActive(false);
         board.LoadBoard(prefix);

@@ -149,6 +149,8 @@ public sealed partial class GameManager
         boardConfig = GameConfig.GetBoardConfig();
         board.ConfigureBoard(boardConfig);
         board.moveEnded = TransitionToNextState;
+        session = board.session;
+        session.MatchWon += AnnounceWinner;
     }
 
     public void AdjustAgents()
@@ -156,10 +158,12 @@ public sealed partial class GameManager
         agents = new Agent?[SeatCount];
         for (var seat = 0; seat < SeatCount; seat++)
         {
+            session.choosers[seat] = null;
             if (!IsActive(seat) || realPlayer[seat]) continue;
             var agent = new Agent(Engine.Random);
             agent.ConfigureAgent(seat, board.position.activePlayers, board.NumberOfPiecesPerPlayer, board);
             agents[seat] = agent;
+            session.choosers[seat] = agent;
         }
     }
 

@@ -23,10 +23,8 @@ public sealed partial class GameManager
         if (state == GameState.Finished || !IsActive(currentPlayer)) return;
         SetRollButtonInteractable(currentPlayer, false);
         var firstTimeAssist = IsUserSeatOfSingleplayer(currentPlayer) && UserManager.IsVFT();
-        var draw = TurnRules.DrawRoll(Engine.Random, prevDie, firstTimeAssist, ref vftCombo);
-        currentDie = draw.value;
+        var draw = session.DrawRoll(firstTimeAssist);
         if (draw.clearsFirstTimeFlag) UserManager.SetVFT();
-        prevDie = currentDie;
         SaveGame();
         RollDieEffect();
     }
@@ -115,8 +113,8 @@ public sealed partial class GameManager
         else
         {
             TransitionToSelection();
-            if (IsComputerSeat(currentPlayer) && agents[currentPlayer] is { } agent)
-                ButtonAction(agent.SelectAction(board.pieceLocations, currentDie));
+            if (IsComputerSeat(currentPlayer) && session.choosers[currentPlayer] != null)
+                ButtonAction(session.ChoosePiece(board.MovablePieceSet));
         }
     }
 
@@ -147,28 +145,19 @@ public sealed partial class GameManager
         TransitionToRoll();
     }
 
-    /// <summary>Tests for a winner, awards a capture, and grants an extra roll or passes to the next active seat.</summary>
+    /// <summary>Tests for a winner (ending the match), grants an extra roll or passes to the next active seat, and awards a capture.</summary>
     public void SetNextPlayer()
     {
         if (state == GameState.Finished) return;
-        winner = board.IsGameFinished();
-        if (winner != -1) EndGame();
-        if (board.playerEaten)
+        session.EndMove();
+        if (session.playerEaten)
         {
             var levelBefore = UserManager.GetLevel();
             UserManager.AddExp(1);
             Platform.Services.Log.Line("Added exp.");
-            board.playerEaten = false;
+            session.playerEaten = false;
             ShowLevel();
-            ShowCapture(board.LastMove, levelBefore);
-        }
-        var change = TurnRules.NextTurn(currentPlayer, currentDie, board.secondDie, numberOfSixs, board.position.activePlayers);
-        numberOfSixs = change.numberOfSixs;
-        board.secondDie = false;
-        if (!change.extraRoll)
-        {
-            currentPlayer = change.currentPlayer;
-            prevDie = -1;
+            ShowCapture(session.lastMove, levelBefore);
         }
         if (IsFastForwardAvailable())
         {
