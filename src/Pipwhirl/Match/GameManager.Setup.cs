@@ -64,11 +64,8 @@ public sealed partial class GameManager
         if (Engine.GetService<MatchStart>() is { } start) BeginAt(start.start);
         else if (GameConfig.IsSaveValid(gameType)) LoadGame();
         else BeginNewMatch();
-        if (!fastForwardOpened) fastForwardPanel.SetActive(false);
-        rerollButtonGO.SetActive(false);
+        speedAndReroll.Open();
         if (CameraAspect > NarrowestAspectWithoutBackButton) backButton.SetActive(false);
-        rerollLeftText.text = rerollLeft.ToString();
-        if (rerollLeft <= 0) rerollButtonGO.SetActive(false);
     }
 
     /// <summary>A new match: the lowest seat that takes part rolls first. Also begun when a saved match is given up.</summary>
@@ -116,33 +113,8 @@ public sealed partial class GameManager
         var overlayOpen = NotifBoard.instance?.IsTakingKeys() == true || InfoPanel.instance?.IsTakingKeys() == true;
         if (Engine.Input.GetBackKeyDown() && !overlayOpen) GoToMenuScene();
         if (!overlayOpen) PressKeyedButtons();
-        var adLoaded = IsRewardedLoaded();
-        if (adLoaded != lastAdLoaded)
-        {
-            lastAdLoaded = adLoaded;
-            if (adLoaded)
-            {
-                if (!fastForwardOpened) fastForwardPanel.SetActive(true);
-                if (gameType == GameType.Singleplayer && rerollLeft > 0) rerollButtonGO.SetActive(true);
-            }
-            else
-            {
-                if (!fastForwardOpened) fastForwardPanel.SetActive(false);
-                rerollButtonGO.SetActive(false);
-            }
-        }
-        if (fastForwardRewardedAdSuccess)
-        {
-            SetFastForwardNow();
-            fastForwardRewardedAdSuccess = false;
-        }
-        if (rerollRewardedAdSuccess)
-        {
-            RerollDieNow();
-            rerollRewardedAdSuccess = false;
-        }
+        speedAndReroll.Step();
     }
-
 
     public void HandleBoardConfiguration()
     {
@@ -150,7 +122,7 @@ public sealed partial class GameManager
         board.ConfigureBoard(boardConfig);
         board.moveEnded = TransitionToNextState;
         session = board.session;
-        session.MatchWon += AnnounceWinner;
+        session.MatchWon += matchEnd.Announce;
     }
 
     public void AdjustAgents()

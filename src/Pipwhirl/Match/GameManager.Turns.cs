@@ -14,9 +14,6 @@ public sealed partial class GameManager
     private const float FastCountdownSeconds = 2f;
     private const float CountdownPauses = 5f;
 
-    private static readonly Color Usable = new(1, 1, 1, 1);
-    private static readonly Color Unusable = new(1, 1, 1, 0.5f);
-
     /// <summary>Draws the current seat's roll, saves the match and rolls the seat's die.</summary>
     public void RollDie()
     {
@@ -159,11 +156,7 @@ public sealed partial class GameManager
             ShowLevel();
             ShowCapture(session.lastMove, levelBefore);
         }
-        if (IsFastForwardAvailable())
-        {
-            fastSpeedButton.interactable = true;
-            fastSpeedButtonAdImage.color = Usable;
-        }
+        speedAndReroll.OfferFastSpeed();
     }
 
     public void TransitionToRoll()
@@ -192,14 +185,5 @@ public sealed partial class GameManager
     private void SetRollButtonInteractable(int seat, bool value)
     {
         if (seat is >= 0 and < SeatCount && rollButtons[seat] is { } button) button.interactable = value;
-    }
-
-    /// <summary>Usable: interactable, its pictures opaque; unusable: not interactable, half transparent.</summary>
-    private void SetRerollUsable(bool usable)
-    {
-        rerollOffered = usable;
-        rerollButton.interactable = usable;
-        rerollButtonAdImage.color = usable ? Usable : Unusable;
-        rerollLeftImage.color = usable ? Usable : Unusable;
     }
 }

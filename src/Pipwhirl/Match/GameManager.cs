@@ -46,7 +46,7 @@ public sealed partial class GameManager : Behaviour
 
     public GameState state { get => session.state; set => session.state = value; }
 
-    /// <summary>Each seat's roll button; empty for inactive seats.</summary>
+    /// <summary>Each seat's roll button; empty for inactive seatPanels.</summary>
     public Button?[] rollButtons = new Button?[SeatCount];
 
     /// <summary>The seat panels, each: (unused), name label, roll button, piece-icon holder.</summary>
@@ -63,7 +63,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Auto-play: human seats roll, and a single movable piece moves, without a tap. Only slowing down turns it off.</summary>
     public bool autoRoll;
 
-    /// <summary>The computer player of each computer seat; empty for human and inactive seats.</summary>
+    /// <summary>The computer player of each computer seat; empty for human and inactive seatPanels.</summary>
     public Agent?[] agents = new Agent?[SeatCount];
 
     public TaskHandle? rollWaitTask;
@@ -83,16 +83,7 @@ public sealed partial class GameManager : Behaviour
 
     public string[] names = new string[SeatCount];
     public bool[] realPlayer = new bool[SeatCount];
-    public float rollWaitTime = NormalRollWaitTime;
     public int currentPlayer { get => session.currentPlayer; set => session.currentPlayer = value; }
-    public bool fastForwardOpened;
-    public int coinCount;
-    public bool lastAdLoaded;
-    public bool fastForwardRewardedAdSuccess;
-    public bool rerollRewardedAdSuccess;
-
-    /// <summary>Whether the user may re-roll now: the re-roll button is usable.</summary>
-    private bool rerollOffered;
 
     /// <summary>Rolls of the user's seat counted by the first-time-player assist in this scene.</summary>
     public int vftCombo { get => session.vftCombo; set => session.vftCombo = value; }
