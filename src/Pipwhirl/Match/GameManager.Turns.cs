@@ -8,12 +8,6 @@ namespace Pipwhirl;
 /// <summary>The turn loop: roll, offer or choose a piece, move, then pass the turn or roll again.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>At fast speed the countdown runs a fixed time instead of five pauses.</summary>
-    private const float FastCountdownThreshold = 0.4f;
-
-    private const float FastCountdownSeconds = 2f;
-    private const float CountdownPauses = 5f;
-
     /// <summary>Draws the current seat's roll, saves the match and rolls the seat's die.</summary>
     public void RollDie()
     {
@@ -84,14 +78,8 @@ public sealed partial class GameManager
         }
         else
         {
-            SetRerollUsable(true);
-            clock.SetActive(true);
-            clockSequence = CreateSequence();
-            clockRed.fillAmount = 0;
-            var countdown = rollWaitTime < FastCountdownThreshold ? FastCountdownSeconds : rollWaitTime * CountdownPauses;
-            clockSequence.Append(clockRed.DOFillAmount(1, countdown).SetEase(Ease.Linear));
-            yield return new WaitSeconds(countdown);
-            EndCountdown();
+            yield return rollCountdown.Begin();
+            rollCountdown.End();
         }
         ActAfterRoll(numberOfActions, activePieceIndex);
     }
