@@ -3,7 +3,7 @@ using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl;
 
-/// <summary>The board's part of the saved match: its move state and the grid.</summary>
+/// <summary>The board's part of the saved match: its move state, the extra-roll flag (the session's) and the grid.</summary>
 public partial class Board
 {
     /// <summary>
@@ -16,6 +16,7 @@ public partial class Board
     private IPreferenceStore? savedTo;
     private SavedMatchKeys? savedKeys;
     private string? savedState;
+    private int? savedSecondDie;
 
     /// <summary>Writes the board keys under <paramref name="type"/>, the saved match's prefix.</summary>
     public void SaveBoard(string type) => SaveBoard(SavedMatchKeys.For(type));
@@ -32,6 +33,8 @@ public partial class Board
         var stateText = SavedMatch.BoardStateText(state);
         SavedMatchWrites.SetString(store, keys.boardState, stateText, known ? savedState : null);
         savedState = stateText;
+        SavedMatchWrites.SetInt(store, keys.secondDie, secondDie ? 1 : 0, known ? savedSecondDie : null);
+        savedSecondDie = secondDie ? 1 : 0;
         // Most saves follow a roll that moved nothing or one piece: the whole grid is compared at once first.
         if (known && MemoryMarshal.AsBytes(entries).SequenceEqual(MemoryMarshal.AsBytes(savedPieces.AsSpan()))) return;
         if (!known) savedPieces = new BoardLocation[entries.Length];
@@ -62,6 +65,7 @@ public partial class Board
         ForgetSavedPieces();
         var keys = SavedMatchKeys.For(type);
         state = SavedMatch.ParseBoardState(Prefs.GetString(keys.boardState, SavedMatch.DefaultBoardState), state);
+        secondDie = Prefs.GetInt(keys.secondDie, 0) == 1;
         for (var s = 0; s < maxPlayers; s++)
         {
             if (!activePlayers[s]) continue;

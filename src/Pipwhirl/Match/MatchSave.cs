@@ -18,11 +18,11 @@ public sealed class MatchSave(GameManager manager)
 
     private SavedMatchKeys? savedUnder;
     private string? savedState;
-    private int? savedDie, savedSixes, savedPlayer, savedRerollLeft, savedSecondDie, savedFastForward;
+    private int? savedDie, savedSixes, savedPlayer, savedRerollLeft, savedFastForward;
 
     /// <summary>
-    /// Writes the turn's keys from the session's snapshot, then the board's, then the flag: a save is whole before
-    /// it counts. Only the keys whose stored value differs are written; the store ends up as a write of every key
+    /// Writes the turn's keys from the session's snapshot, then the board's (with the extra-roll flag), then the
+    /// flag: a save is whole before it counts. Only the keys whose stored value differs are written; the store ends up as a write of every key
     /// leaves it.
     /// </summary>
     public void Save()
@@ -44,8 +44,6 @@ public sealed class MatchSave(GameManager manager)
         savedPlayer = turn.currentPlayer;
         SavedMatchWrites.SetInt(store, keys.rerollLeft, turn.rerollLeft, savedRerollLeft);
         savedRerollLeft = turn.rerollLeft;
-        SavedMatchWrites.SetInt(store, keys.secondDie, turn.secondDie ? 1 : 0, savedSecondDie);
-        savedSecondDie = turn.secondDie ? 1 : 0;
         SavedMatchWrites.SetInt(store, keys.fastForwardOpened, manager.fastForwardOpened ? 1 : 0, savedFastForward);
         savedFastForward = manager.fastForwardOpened ? 1 : 0;
         savedTo = store;
@@ -59,12 +57,12 @@ public sealed class MatchSave(GameManager manager)
     {
         savedTo = null;
         savedState = null;
-        savedDie = savedSixes = savedPlayer = savedRerollLeft = savedSecondDie = savedFastForward = null;
+        savedDie = savedSixes = savedPlayer = savedRerollLeft = savedFastForward = null;
     }
 
     /// <summary>
-    /// Restores the saved match: the turn into the session, then the board. A save holding values that no match
-    /// writes is given up, with a line in the log, and false returned.
+    /// Restores the saved match: the board's part, then the turn into the session. A save holding values that no
+    /// match writes is given up, with a line in the log, and false returned.
     /// </summary>
     public bool Load()
     {
@@ -79,16 +77,17 @@ public sealed class MatchSave(GameManager manager)
             return false;
         }
         var keys = SavedMatchKeys.For(gameType);
+        // The board's part holds the extra-roll flag: it is read into the session with the grid.
+        board.LoadBoard(prefix);
         manager.session.Restore(new MatchSnapshot(
             SavedMatch.ParseGameState(Prefs.GetString(keys.gameState, SavedMatch.DefaultGameState), manager.state),
             Prefs.GetInt(keys.currentDie, SavedMatch.DefaultCurrentDie),
             Prefs.GetInt(keys.numberOfSixs, SavedMatch.DefaultNumberOfSixs),
             Prefs.GetInt(keys.currentPlayer, SavedMatch.DefaultCurrentPlayer),
             Prefs.GetInt(keys.rerollLeft, SavedMatch.DefaultRerollLeft),
-            Prefs.GetInt(keys.secondDie, 0) == 1));
+            manager.session.secondDie));
         manager.fastForwardOpened = Prefs.GetInt(keys.fastForwardOpened, 0) == 1;
         if (manager.fastForwardOpened) manager.fastSpeedButtonAdIcon.SetActive(false);
-        board.LoadBoard(prefix);
         board.AdjustPieces();
         return true;
     }
