@@ -162,13 +162,13 @@ public sealed class MatchSession
     {
         DrawRoll();
         var movable = OfferPieces();
-        var actions = TurnRules.ActionCount(movable, autoRoll: false);
-        if (actions == 0)
+        if (movable == 0)
         {
             EndMove();
             return null;
         }
-        var move = Move(actions == 1 ? TurnRules.HighestPiece(movable) : ChoosePiece(movable));
+        // Without auto-play even a lone movable piece is the chooser's pick, as in the match scene.
+        var move = Move(ChoosePiece(movable));
         EndMove();
         return move;
     }
