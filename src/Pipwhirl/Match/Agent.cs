@@ -9,7 +9,7 @@ namespace Pipwhirl;
 /// otherwise picks at random among the movable pieces. It reads the board, never changes it, and keeps
 /// nothing from one turn to the next.
 /// </summary>
-public sealed class Agent
+public sealed class Agent : IPieceChooser
 {
     public int agentIndex;
     public bool[] activePlayers = new bool[4];
@@ -89,6 +89,9 @@ public sealed class Agent
             ? Pick(movablePieces)
             : ChooseAmong(pieceLocations, currentDie, movablePieces);
     }
+
+    int IPieceChooser.ChoosePiece(BoardLocation[,] pieceLocations, int die, uint movablePieces) =>
+        SelectAction(pieceLocations, die, movablePieces);
 
     /// <summary>The rule's choice among two or more movable pieces (or none, which is logged).</summary>
     private int ChooseAmong(BoardLocation[,] pieceLocations, int currentDie, uint movablePieces)

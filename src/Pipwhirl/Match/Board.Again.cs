@@ -22,13 +22,8 @@ public partial class Board
         pieceSequence = null;
         state = BoardState.Idle;
         ForgetSavedPieces();
-        currentPlayer = -1;
-        currentDie = 0;
         currentPiece = -1;
-        playerEaten = false;
-        secondDie = false;
-        MovablePieceSet = 0;
-        LastMove = default;
+        session.Reset();
         SetPieceMoveTimeNormal();
         position.Reset();
         WithdrawAllPieces();

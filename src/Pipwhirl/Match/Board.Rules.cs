@@ -4,9 +4,9 @@ using Pipwhirl.Platform.Ui;
 namespace Pipwhirl;
 
 /// <summary>
-/// The board of one match, rules side: it holds the match's <see cref="Position"/>, whose turn it is and
-/// what was rolled, offers the movable pieces of a person's seat and carries out the chosen move. The
-/// position changes at once; the move's animation is queued by the layout side and plays afterwards.
+/// The board of one match, turn side: it holds the match's <see cref="Position"/> and the <see cref="MatchSession"/>
+/// over it, offers the movable pieces of a person's seat and shows the move the session makes. The position
+/// changes at once; the move's animation is queued by the layout side and plays afterwards.
 /// </summary>
 public partial class Board
 {
@@ -23,23 +23,27 @@ public partial class Board
     public const int maxPlayers = BoardTables.maxPlayers;
     public const int finishLineLength = BoardTables.finishLineLength;
 
-    private int currentPlayer = -1;
-    private int currentDie;
     private int currentPiece = -1;
 
     /// <summary>Where every piece stands, and the rules that change it.</summary>
     public Position position = new(new bool[maxPlayers], 1);
 
+    /// <summary>The turn machine of the match on this board, made afresh with its position by <see cref="ConfigureBoard"/>.</summary>
+    public MatchSession session = null!;
+
+    private int currentPlayer => session.currentPlayer;
+    private int currentDie => session.currentDie;
+
     /// <summary>Seat × piece: where each piece stands (the position's grid). Entries of inactive seats stay (Start, 0, 0).</summary>
     public BoardLocation[,] pieceLocations => position.pieceLocations;
 
-    /// <summary>The last move captured a piece. The controller clears it when it has counted it.</summary>
-    public bool playerEaten;
+    /// <summary>The last move captured a piece (a capture, whatever the name says). The controller clears it when it has counted it.</summary>
+    public bool playerEaten { get => session.playerEaten; set => session.playerEaten = value; }
 
     public BoardState state;
 
-    /// <summary>The last move earned the moving seat another roll (a capture, or a lane move onto lane cell 5).</summary>
-    public bool secondDie;
+    /// <summary>The last move earned the moving seat an extra roll (a capture, or a lane move onto lane cell 5), not a second die.</summary>
+    public bool secondDie { get => session.secondDie; set => session.secondDie = value; }
 
     /// <summary>The seat whose turn it is, −1 before the first; the roll of that turn; the piece moved last, −1 before the first move.</summary>
     public int CurrentPlayer => currentPlayer;
@@ -51,10 +55,10 @@ public partial class Board
     private int numberOfPiecesPerPlayer => position.numberOfPiecesPerPlayer;
 
     /// <summary>The pieces of the current seat that the current roll lets move, bit i for piece i, as <see cref="SetCurrentPlayer"/> found them.</summary>
-    public uint MovablePieceSet { get; private set; }
+    public uint MovablePieceSet => session.movablePieces;
 
     /// <summary>The move that <see cref="DoAction"/> made last.</summary>
-    public MoveResult LastMove { get; private set; }
+    public MoveResult LastMove => session.lastMove;
 
     /// <summary>
     /// Sets the board up for a new match, before any other operation: seats, piece count, tables, and every
@@ -65,6 +69,7 @@ public partial class Board
         state = BoardState.Idle;
         ForgetSavedPieces();
         position = new Position(CheckedActivePlayers(boardConfig.activePlayers), CheckedPieceCount(boardConfig.numberOfPiecesPerPlayer));
+        session = new MatchSession(position, Engine.Random);
         ApplyBoardLook(boardConfig);
         CalculateBoard();
         GeneratePieces();
@@ -81,17 +86,17 @@ public partial class Board
     public bool IsPossibleAction(int pieceIndex) => BoardTables.CanMove(pieceLocations[currentPlayer, pieceIndex], currentDie);
 
     /// <summary>
-    /// Makes <paramref name="player"/> the current seat with roll <paramref name="die"/> and offers its movable
-    /// pieces to a person. Returns 0 (nothing can move), 1 (one piece can move and auto-roll moves it untapped)
-    /// or twice the number of movable pieces; <paramref name="activePieceIndex"/> is the highest movable piece, or −1.
+    /// Shows <paramref name="player"/> as the current seat with roll <paramref name="die"/> (the session's, in a
+    /// match) and offers its movable pieces to a person. Returns 0 (nothing can move), 1 (one piece can move and
+    /// auto-roll moves it untapped) or twice the number of movable pieces; <paramref name="activePieceIndex"/> is
+    /// the highest movable piece, or −1.
     /// </summary>
     public int SetCurrentPlayer(int player, int die, bool agent, out int activePieceIndex)
     {
-        currentPlayer = player;
-        currentDie = die;
+        session.currentPlayer = player;
+        session.currentDie = die;
         TurnButtonsOff();
-        var movable = position.MovablePieces(player, die);
-        MovablePieceSet = movable;
+        var movable = session.OfferPieces();
         activePieceIndex = TurnRules.HighestPiece(movable);
         var count = TurnRules.ActionCount(movable, IsAutoRollOn());
         state = count switch { 0 => BoardState.Idle, 1 => BoardState.Running, _ => BoardState.Waiting };
@@ -104,23 +109,17 @@ public partial class Board
     }
 
     /// <summary>
-    /// Moves piece <paramref name="pieceIndex"/> of the current seat by the current roll. The grid, the capture
-    /// and the extra-roll flags are settled before this returns; the animation plays afterwards and its last
-    /// callback ends the move. The caller makes sure <see cref="IsPossibleAction"/> holds.
+    /// Has the session move piece <paramref name="pieceIndex"/> of the current seat by the current roll and shows
+    /// the move. The grid, the capture and the extra-roll flags are settled before this returns; the animation
+    /// plays afterwards and its last callback ends the move. The caller makes sure <see cref="IsPossibleAction"/> holds.
     /// </summary>
     public void DoAction(int pieceIndex)
     {
-        playerEaten = false;
-        secondDie = false;
         for (var i = 0; i < numberOfPiecesPerPlayer; i++)
             if (IsPossibleAction(i)) WithdrawPiece(currentPlayer, i);
         currentPiece = pieceIndex;
         state = BoardState.Running;
-        var move = position.Move(currentPlayer, pieceIndex, currentDie);
-        LastMove = move;
-        playerEaten = move.captured;
-        secondDie = move.extraRoll;
-        QueueMoveAnimation(move);
+        QueueMoveAnimation(session.Move(pieceIndex));
     }
 
     /// <summary>The first seat (0 to 3) whose pieces all stand on lane cell 5, or −1.</summary>

@@ -3,7 +3,7 @@ using Pipwhirl.Platform.Storage;
 
 namespace Pipwhirl;
 
-/// <summary>The board's part of the saved match: its move state, the extra-roll flag and the grid.</summary>
+/// <summary>The board's part of the saved match: its move state, the extra-roll flag (the session's) and the grid.</summary>
 public partial class Board
 {
     /// <summary>

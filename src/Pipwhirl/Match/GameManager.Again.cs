@@ -46,38 +46,11 @@ public sealed partial class GameManager
     private void ResetMatchFields()
     {
         ForgetSavedGame();
-        state = GameState.Roll;
+        session.Reset();
         rollWaitTask = null;
-        rewardTask = null;
-        coinsInFlight = 0;
+        matchEnd.Reset();
         clockSequence = null;
-        currentDie = 0;
-        rerollLeft = SavedMatch.DefaultRerollLeft;
-        prevDie = -1;
-        winner = -1;
-        numberOfSixs = 0;
-        rollWaitTime = NormalRollWaitTime;
-        currentPlayer = -1;
-        fastForwardOpened = false;
-        lastAdLoaded = false;
-        fastForwardRewardedAdSuccess = false;
-        rerollRewardedAdSuccess = false;
-        rerollOffered = false;
-        vftCombo = 0;
+        speedAndReroll.Reset();
         autoRoll = Engine.GetService<MatchSettings>()?.autoRoll ?? false;
-    }
-
-    /// <summary>The seat panels as <see cref="AdjustPanels"/> leaves them, on the dice and buttons it made for the first match.</summary>
-    private void ReadjustPanels()
-    {
-        names = GameConfig.GetNames();
-        for (var seat = 0; seat < SeatCount; seat++)
-        {
-            if (!IsActive(seat)) continue;
-            dice[seat]?.SetActive(false);
-            if (rollButtons[seat] is { } button) button.interactable = false;
-            var nameLabel = panels[seat].transform.GetChild(PanelNameChild).gameObject.GetComponent<Text>();
-            if (nameLabel != null) nameLabel.text = names[seat];
-        }
     }
 }

@@ -1,85 +1,26 @@
-using Pipwhirl.Platform.Services;
-using Pipwhirl.Platform.Storage;
-
 namespace Pipwhirl;
 
 /// <summary>The match written at every roll and restored, with that roll replayed, when the scene starts again.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>
-    /// What the last save of this controller wrote, and under which keys into which store: a key whose value is
-    /// known needs no look-up when the value is the same, and no read when it changed. Forgotten whenever the keys
-    /// may hold something else (a load, a new match).
-    /// </summary>
-    private IPreferenceStore? savedTo;
+    private MatchSave? madeMatchSave;
 
-    private SavedMatchKeys? savedUnder;
-    private string? savedState;
-    private int? savedDie, savedSixes, savedPlayer, savedRerollLeft, savedFastForward;
+    private MatchSave matchSave => madeMatchSave ??= new MatchSave(this);
 
-    /// <summary>
-    /// Writes the controller keys, then the board's, then the flag: a save is whole before it counts. Only
-    /// the keys whose stored value differs are written; the store ends up as a write of every key leaves it.
-    /// </summary>
-    public void SaveGame()
-    {
-        var keys = SavedMatchKeys.For(gameType);
-        var store = Prefs.Store;
-        if (!ReferenceEquals(savedTo, store) || !ReferenceEquals(savedUnder, keys)) ForgetSavedGame();
-        if (SavedMatch.GameStateText(state) is { } stateText)
-        {
-            SavedMatchWrites.SetString(store, keys.gameState, stateText, savedState);
-            savedState = stateText;
-        }
-        SavedMatchWrites.SetInt(store, keys.currentDie, currentDie, savedDie);
-        savedDie = currentDie;
-        SavedMatchWrites.SetInt(store, keys.numberOfSixs, numberOfSixs, savedSixes);
-        savedSixes = numberOfSixs;
-        SavedMatchWrites.SetInt(store, keys.currentPlayer, currentPlayer, savedPlayer);
-        savedPlayer = currentPlayer;
-        SavedMatchWrites.SetInt(store, keys.rerollLeft, rerollLeft, savedRerollLeft);
-        savedRerollLeft = rerollLeft;
-        SavedMatchWrites.SetInt(store, keys.fastForwardOpened, fastForwardOpened ? 1 : 0, savedFastForward);
-        savedFastForward = fastForwardOpened ? 1 : 0;
-        savedTo = store;
-        savedUnder = keys;
-        board.SaveBoard(keys, store);
-        if (!GameConfig.IsSaveValid(store, gameType)) GameConfig.SetSaveValid(store, gameType, true);
-    }
+    /// <summary>Writes the turn's keys, then the board's, then the flag: a save is whole before it counts.</summary>
+    public void SaveGame() => matchSave.Save();
 
-    /// <summary>The next save reads every controller key from the store again.</summary>
-    private void ForgetSavedGame()
-    {
-        savedTo = null;
-        savedState = null;
-        savedDie = savedSixes = savedPlayer = savedRerollLeft = savedFastForward = null;
-    }
-
-    /// <summary>
-    /// Restores the saved match and replays its roll. A save holding values that no match writes is
-    /// given up, with a line in the log, and a new match begins instead.
-    /// </summary>
+    /// <summary>Restores the saved match and replays its roll; a save that cannot be resumed begins a new match instead.</summary>
     public void LoadGame()
     {
-        ForgetSavedGame();
-        var prefix = SavedMatch.Prefix(gameType);
-        if (SavedMatchCheck.FindFault(prefix, board.ActivePlayers, board.NumberOfPiecesPerPlayer) is { } fault)
+        if (!matchSave.Load())
         {
-            Log.Line($"The saved {GameConfig.GetGameTypeString(gameType)} match cannot be resumed: {fault}; a new match begins.");
-            GameConfig.SetSaveValid(gameType, false);
             BeginNewMatch();
             return;
         }
-        var keys = SavedMatchKeys.For(gameType);
-        state = SavedMatch.ParseGameState(Prefs.GetString(keys.gameState, SavedMatch.DefaultGameState), state);
-        currentDie = Prefs.GetInt(keys.currentDie, SavedMatch.DefaultCurrentDie);
-        numberOfSixs = Prefs.GetInt(keys.numberOfSixs, SavedMatch.DefaultNumberOfSixs);
-        currentPlayer = Prefs.GetInt(keys.currentPlayer, SavedMatch.DefaultCurrentPlayer);
-        rerollLeft = Prefs.GetInt(keys.rerollLeft, SavedMatch.DefaultRerollLeft);
-        fastForwardOpened = Prefs.GetInt(keys.fastForwardOpened, 0) == 1;
-        if (fastForwardOpened) fastSpeedButtonAdIcon.SetActive(false);
-        board.LoadBoard(prefix);
-        board.AdjustPieces();
         RollDieEffect();
     }
+
+    /// <summary>The next save reads every key from the store again.</summary>
+    private void ForgetSavedGame() => matchSave.Forget();
 }

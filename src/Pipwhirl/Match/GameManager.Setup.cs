@@ -6,16 +6,6 @@ namespace Pipwhirl;
 /// <summary>The match set-up when the scene starts, and the controller's step of every frame.</summary>
 public sealed partial class GameManager
 {
-
-    /// <summary>Wider than 9 : 16, the window has room for the system's own way back.</summary>
-    private const float NarrowestAspectWithoutBackButton = 0.5625f;
-
-    /// <summary>
-    /// The match's camera is the portrait canvas, letterboxed into the window: 9 : 16 whatever the window's
-    /// shape, so the back button stays on screen in a wide window and in full screen too.
-    /// </summary>
-    private static float CameraAspect => Engine.CanvasWidth / Engine.CanvasHeight;
-
     protected override void Awake()
     {
         instance = this;
@@ -59,56 +49,12 @@ public sealed partial class GameManager
     }
 
     /// <summary>The match itself: at the position to open, the saved one resumed, or a new one.</summary>
-    private void OpenMatch()
-    {
-        if (Engine.GetService<MatchStart>() is { } start) BeginAt(start.start);
-        else if (GameConfig.IsSaveValid(gameType)) LoadGame();
-        else BeginNewMatch();
-        if (!fastForwardOpened) fastForwardPanel.SetActive(false);
-        rerollButtonGO.SetActive(false);
-        if (CameraAspect > NarrowestAspectWithoutBackButton) backButton.SetActive(false);
-        rerollLeftText.text = rerollLeft.ToString();
-        if (rerollLeft <= 0) rerollButtonGO.SetActive(false);
-    }
+    private void OpenMatch() => (madeMatchOpening ??= new MatchOpening(this)).Open();
 
     /// <summary>A new match: the lowest seat that takes part rolls first. Also begun when a saved match is given up.</summary>
-    private void BeginNewMatch()
-    {
-        SetNextPlayer();
-        TransitionToRoll();
-        AnalyticsEvents.MatchStart(Engine, gameType);
-    }
+    private void BeginNewMatch() => (madeMatchOpening ??= new MatchOpening(this)).BeginNew();
 
-    /// <summary>
-    /// Opens the match at a given position: the pieces are laid out there, and the named seat rolls, or shows
-    /// the named roll as a resumed match replays its roll. A position the board cannot hold begins a new match.
-    /// </summary>
-    private void BeginAt(ParsedPosition start)
-    {
-        var grid = start.position.pieceLocations;
-        if (!start.position.activePlayers.AsSpan().SequenceEqual(board.position.activePlayers) || grid.Length != board.pieceLocations.Length)
-        {
-            Log.Line("The position to open has other seats or pieces than the match set-up; a new match begins.");
-            BeginNewMatch();
-            return;
-        }
-        Array.Copy(grid, board.pieceLocations, grid.Length);
-        board.AdjustPieces();
-        if (!IsActive(start.turn))
-        {
-            BeginNewMatch();
-            return;
-        }
-        currentPlayer = start.turn;
-        if (start.die is >= 1 and <= 6)
-        {
-            currentDie = start.die;
-            state = GameState.Roll;
-            RollDieEffect();
-            return;
-        }
-        TransitionToRoll();
-    }
+    private MatchOpening? madeMatchOpening;
 
     protected override void Update()
     {
@@ -116,39 +62,16 @@ public sealed partial class GameManager
         var overlayOpen = NotifBoard.instance?.IsTakingKeys() == true || InfoPanel.instance?.IsTakingKeys() == true;
         if (Engine.Input.GetBackKeyDown() && !overlayOpen) GoToMenuScene();
         if (!overlayOpen) PressKeyedButtons();
-        var adLoaded = IsRewardedLoaded();
-        if (adLoaded != lastAdLoaded)
-        {
-            lastAdLoaded = adLoaded;
-            if (adLoaded)
-            {
-                if (!fastForwardOpened) fastForwardPanel.SetActive(true);
-                if (gameType == GameType.Singleplayer && rerollLeft > 0) rerollButtonGO.SetActive(true);
-            }
-            else
-            {
-                if (!fastForwardOpened) fastForwardPanel.SetActive(false);
-                rerollButtonGO.SetActive(false);
-            }
-        }
-        if (fastForwardRewardedAdSuccess)
-        {
-            SetFastForwardNow();
-            fastForwardRewardedAdSuccess = false;
-        }
-        if (rerollRewardedAdSuccess)
-        {
-            RerollDieNow();
-            rerollRewardedAdSuccess = false;
-        }
+        speedAndReroll.Step();
     }
-
 
     public void HandleBoardConfiguration()
     {
         boardConfig = GameConfig.GetBoardConfig();
         board.ConfigureBoard(boardConfig);
         board.moveEnded = TransitionToNextState;
+        session = board.session;
+        session.MatchWon += matchEnd.Announce;
     }
 
     public void AdjustAgents()
@@ -156,10 +79,12 @@ public sealed partial class GameManager
         agents = new Agent?[SeatCount];
         for (var seat = 0; seat < SeatCount; seat++)
         {
+            session.choosers[seat] = null;
             if (!IsActive(seat) || realPlayer[seat]) continue;
             var agent = new Agent(Engine.Random);
             agent.ConfigureAgent(seat, board.position.activePlayers, board.NumberOfPiecesPerPlayer, board);
             agents[seat] = agent;
+            session.choosers[seat] = agent;
         }
     }
 

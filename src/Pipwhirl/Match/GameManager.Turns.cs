@@ -8,25 +8,14 @@ namespace Pipwhirl;
 /// <summary>The turn loop: roll, offer or choose a piece, move, then pass the turn or roll again.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>At fast speed the countdown runs a fixed time instead of five pauses.</summary>
-    private const float FastCountdownThreshold = 0.4f;
-
-    private const float FastCountdownSeconds = 2f;
-    private const float CountdownPauses = 5f;
-
-    private static readonly Color Usable = new(1, 1, 1, 1);
-    private static readonly Color Unusable = new(1, 1, 1, 0.5f);
-
     /// <summary>Draws the current seat's roll, saves the match and rolls the seat's die.</summary>
     public void RollDie()
     {
         if (state == GameState.Finished || !IsActive(currentPlayer)) return;
         SetRollButtonInteractable(currentPlayer, false);
         var firstTimeAssist = IsUserSeatOfSingleplayer(currentPlayer) && UserManager.IsVFT();
-        var draw = TurnRules.DrawRoll(Engine.Random, prevDie, firstTimeAssist, ref vftCombo);
-        currentDie = draw.value;
+        var draw = session.DrawRoll(firstTimeAssist);
         if (draw.clearsFirstTimeFlag) UserManager.SetVFT();
-        prevDie = currentDie;
         SaveGame();
         RollDieEffect();
     }
@@ -89,14 +78,8 @@ public sealed partial class GameManager
         }
         else
         {
-            SetRerollUsable(true);
-            clock.SetActive(true);
-            clockSequence = CreateSequence();
-            clockRed.fillAmount = 0;
-            var countdown = rollWaitTime < FastCountdownThreshold ? FastCountdownSeconds : rollWaitTime * CountdownPauses;
-            clockSequence.Append(clockRed.DOFillAmount(1, countdown).SetEase(Ease.Linear));
-            yield return new WaitSeconds(countdown);
-            EndCountdown();
+            yield return rollCountdown.Begin();
+            rollCountdown.End();
         }
         ActAfterRoll(numberOfActions, activePieceIndex);
     }
@@ -115,8 +98,8 @@ public sealed partial class GameManager
         else
         {
             TransitionToSelection();
-            if (IsComputerSeat(currentPlayer) && agents[currentPlayer] is { } agent)
-                ButtonAction(agent.SelectAction(board.pieceLocations, currentDie));
+            if (IsComputerSeat(currentPlayer) && session.choosers[currentPlayer] != null)
+                ButtonAction(session.ChoosePiece(board.MovablePieceSet));
         }
     }
 
@@ -147,34 +130,21 @@ public sealed partial class GameManager
         TransitionToRoll();
     }
 
-    /// <summary>Tests for a winner, awards a capture, and grants an extra roll or passes to the next active seat.</summary>
+    /// <summary>Tests for a winner (ending the match), grants an extra roll or passes to the next active seat, and awards a capture.</summary>
     public void SetNextPlayer()
     {
         if (state == GameState.Finished) return;
-        winner = board.IsGameFinished();
-        if (winner != -1) EndGame();
-        if (board.playerEaten)
+        session.EndMove();
+        if (session.playerEaten)
         {
             var levelBefore = UserManager.GetLevel();
             UserManager.AddExp(1);
             Platform.Services.Log.Line("Added exp.");
-            board.playerEaten = false;
+            session.playerEaten = false;
             ShowLevel();
-            ShowCapture(board.LastMove, levelBefore);
+            ShowCapture(session.lastMove, levelBefore);
         }
-        var change = TurnRules.NextTurn(currentPlayer, currentDie, board.secondDie, numberOfSixs, board.position.activePlayers);
-        numberOfSixs = change.numberOfSixs;
-        board.secondDie = false;
-        if (!change.extraRoll)
-        {
-            currentPlayer = change.currentPlayer;
-            prevDie = -1;
-        }
-        if (IsFastForwardAvailable())
-        {
-            fastSpeedButton.interactable = true;
-            fastSpeedButtonAdImage.color = Usable;
-        }
+        speedAndReroll.OfferFastSpeed();
     }
 
     public void TransitionToRoll()
@@ -203,14 +173,5 @@ public sealed partial class GameManager
     private void SetRollButtonInteractable(int seat, bool value)
     {
         if (seat is >= 0 and < SeatCount && rollButtons[seat] is { } button) button.interactable = value;
-    }
-
-    /// <summary>Usable: interactable, its pictures opaque; unusable: not interactable, half transparent.</summary>
-    private void SetRerollUsable(bool usable)
-    {
-        rerollOffered = usable;
-        rerollButton.interactable = usable;
-        rerollButtonAdImage.color = usable ? Usable : Unusable;
-        rerollLeftImage.color = usable ? Usable : Unusable;
     }
 }

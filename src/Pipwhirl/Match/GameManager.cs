@@ -6,9 +6,10 @@ using Pipwhirl.Platform.Ui;
 namespace Pipwhirl;
 
 /// <summary>
-/// The controller of the match scene: sets the match up, runs the turn loop (roll, choose a piece, move,
-/// pass the turn or roll again), draws the die values, times the computer seats and ends the match.
-/// It owns the board, the computer players and its timed tasks for the life of the scene.
+/// The controller of the match scene: sets the match up and presents its <see cref="MatchSession"/>, stepping
+/// the turn (roll, choose a piece, move, pass the turn or roll again) between the die's and the board's
+/// animations, timing the computer seats and ending the match. It owns the board, the computer players and
+/// its timed tasks for the life of the scene.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
@@ -40,9 +41,12 @@ public sealed partial class GameManager : Behaviour
     public Image clockRed = null!;
     public Sequence? clockSequence;
 
-    public GameState state = GameState.Roll;
+    /// <summary>The match's turn machine, over the board's position: the board makes it as it is set up.</summary>
+    public MatchSession session = null!;
 
-    /// <summary>Each seat's roll button; empty for inactive seats.</summary>
+    public GameState state { get => session.state; set => session.state = value; }
+
+    /// <summary>Each seat's roll button; empty for inactive seatPanels.</summary>
     public Button?[] rollButtons = new Button?[SeatCount];
 
     /// <summary>The seat panels, each: (unused), name label, roll button, piece-icon holder.</summary>
@@ -59,39 +63,30 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Auto-play: human seats roll, and a single movable piece moves, without a tap. Only slowing down turns it off.</summary>
     public bool autoRoll;
 
-    /// <summary>The computer player of each computer seat; empty for human and inactive seats.</summary>
+    /// <summary>The computer player of each computer seat; empty for human and inactive seatPanels.</summary>
     public Agent?[] agents = new Agent?[SeatCount];
 
     public TaskHandle? rollWaitTask;
 
     /// <summary>The roll of the current turn, 1 to 6; 0 before the first roll.</summary>
-    public int currentDie;
+    public int currentDie { get => session.currentDie; set => session.currentDie = value; }
 
-    public int rerollLeft = SavedMatch.DefaultRerollLeft;
+    public int rerollLeft { get => session.rerollLeft; set => session.rerollLeft = value; }
 
     /// <summary>The previous roll in the current seat's turn; −1 at the start of each turn.</summary>
-    public int prevDie = -1;
+    public int prevDie { get => session.prevDie; set => session.prevDie = value; }
 
-    public int winner = -1;
+    public int winner { get => session.winner; set => session.winner = value; }
 
-    /// <summary>Extra rolls granted in a row in the current seat's turn, 0 to 3.</summary>
-    public int numberOfSixs;
+    /// <summary>Extra rolls granted in a row in the current seat's turn, 0 to 3, whatever earned them (a six, a capture, a piece brought home).</summary>
+    public int numberOfSixs { get => session.numberOfSixs; set => session.numberOfSixs = value; }
 
     public string[] names = new string[SeatCount];
     public bool[] realPlayer = new bool[SeatCount];
-    public float rollWaitTime = NormalRollWaitTime;
-    public int currentPlayer = -1;
-    public bool fastForwardOpened;
-    public int coinCount;
-    public bool lastAdLoaded;
-    public bool fastForwardRewardedAdSuccess;
-    public bool rerollRewardedAdSuccess;
-
-    /// <summary>Whether the user may re-roll now: the re-roll button is usable.</summary>
-    private bool rerollOffered;
+    public int currentPlayer { get => session.currentPlayer; set => session.currentPlayer = value; }
 
     /// <summary>Rolls of the user's seat counted by the first-time-player assist in this scene.</summary>
-    public int vftCombo;
+    public int vftCombo { get => session.vftCombo; set => session.vftCombo = value; }
 
     private bool IsComputerSeat(int seat) => !realPlayer[seat];
 

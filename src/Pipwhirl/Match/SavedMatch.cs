@@ -13,7 +13,7 @@ public static class SavedMatch
     public const int DefaultCurrentDie = 1;
     public const int DefaultNumberOfSixs = 0;
     public const int DefaultCurrentPlayer = 0;
-    public const int DefaultRerollLeft = 10;
+    public const int DefaultRerollLeft = MatchSession.StartingRerolls;
     public const string DefaultBoardState = "idle";
     public const string DefaultCellType = "normal";
 

@@ -162,4 +162,20 @@ public class SavedMatchTests
             [(1, 0)] = new(CellType.Normal, 30, 0),
             [(1, 1)] = new(CellType.Finish, 2, 0),
         });
+
+    [Fact]
+    public void TheBoardsOwnPartOfTheSaveHoldsItsExtraRollFlag()
+    {
+        using var scene = new SceneBoard(pieces: 1, 0, 2);
+        var store = new MemoryPreferenceStore();
+        using var inUse = Prefs.Use(store);
+        scene.Board.secondDie = true;
+
+        scene.Board.SaveBoard("multiplayer_save");
+        Assert.Equal(1, store.GetInt("multiplayer_save_second_die", -1));
+
+        scene.Board.secondDie = false;
+        scene.Board.LoadBoard("multiplayer_save");
+        Assert.True(scene.Board.secondDie);
+    }
 }

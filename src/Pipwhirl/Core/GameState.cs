@@ -1,6 +1,6 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Core;
 
-/// <summary>Where the match controller stands in a turn.</summary>
+/// <summary>Where a match stands in a turn.</summary>
 public enum GameState
 {
     /// <summary>The current seat is to roll, is rolling, or has rolled and the controller waits before it acts.</summary>
