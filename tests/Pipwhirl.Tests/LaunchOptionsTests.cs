@@ -115,6 +115,6 @@ public class LaunchOptionsTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    public void Simulate_asked_for_help_prints_its_usage_and_succeeds_instead_of_complaining(string help) =>
+    public void SimulateAskedForHelpPrintsItsUsageAndSucceedsInsteadOfComplaining(string help) =>
         Assert.Equal(0, SimulateCommand.Run(new[] { "--matches", "3", help }));
 }

@@ -19,7 +19,7 @@ public sealed class CoinCounterFitTests
     [InlineData(12500)]
     [InlineData(9_999_999)]
     [InlineData(int.MaxValue)]
-    public void Every_balance_shows_whole_inside_the_counter_and_no_smaller_than_its_readable_size(int coins)
+    public void EveryBalanceShowsWholeInsideTheCounterAndNoSmallerThanItsReadableSize(int coins)
     {
         var (layout, text) = LayOut(counter => counter.SetCoinCount(coins));
         Assert.Equal(text.text, layout.ShownText);
@@ -28,7 +28,7 @@ public sealed class CoinCounterFitTests
     }
 
     [Fact]
-    public void A_text_longer_than_any_balance_ends_in_an_ellipsis_at_the_readable_size()
+    public void ATextLongerThanAnyBalanceEndsInAnEllipsisAtTheReadableSize()
     {
         var (layout, text) = LayOut(counter => counter.coinText.text = "12345678901234567890");
         Assert.EndsWith("\u2026", layout.ShownText);

@@ -11,7 +11,7 @@ namespace Pipwhirl.WindowTests;
 public sealed class DailyRewardWindowTests(DisplayFixture display, ITestOutputHelper output)
 {
     [SkippableFact]
-    public void On_a_first_start_the_panel_rolls_and_the_claimed_coins_land_in_the_counter()
+    public void OnAFirstStartThePanelRollsAndTheClaimedCoinsLandInTheCounter()
     {
         display.SkipWithoutDisplay();
         using var game = GameRun.StartFirstEver(display, "--ads-no-fill");

@@ -12,7 +12,7 @@ namespace Pipwhirl.WindowTests;
 public sealed class DailyRollKeptWindowTests(DisplayFixture display)
 {
     [SkippableFact]
-    public void A_roll_the_game_was_killed_on_is_offered_at_the_next_start_and_closing_it_pays_it_once()
+    public void ARollTheGameWasKilledOnIsOfferedAtTheNextStartAndClosingItPaysItOnce()
     {
         display.SkipWithoutDisplay();
         var kept = Directory.CreateTempSubdirectory("pipwhirl-killed-data-").FullName;

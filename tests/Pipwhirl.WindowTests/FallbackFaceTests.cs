@@ -14,7 +14,7 @@ public sealed class FallbackFaceTests
     [InlineData("Łukasz Dvořák", "100000000100")]  // Ł and ř are made on demand (from the main face, which has them)
     [InlineData("Nguyễn", "000010")]
     [InlineData("Zoë Ångström", "00000000000")]
-    public void Names_in_other_scripts_are_drawn_in_real_glyphs_never_boxes(string name, string pages)
+    public void NamesInOtherScriptsAreDrawnInRealGlyphsNeverBoxes(string name, string pages)
     {
         var face = GameTypeface.Value;
         var layout = new TextLayout();
@@ -31,7 +31,7 @@ public sealed class FallbackFaceTests
     [InlineData(0x1F600)]   // an emoji
     [InlineData(0x4E2D)]    // a CJK ideograph
     [InlineData(0x0E01)]    // a Thai letter
-    public void A_character_no_bundled_face_has_is_the_box(int codepoint)
+    public void ACharacterNoBundledFaceHasIsTheBox(int codepoint)
     {
         var face = GameTypeface.Value;
         Assert.Equal(face.Box, face.GlyphOf(codepoint));
@@ -41,7 +41,7 @@ public sealed class FallbackFaceTests
     [Theory]
     [InlineData(0x041D)]    // Cyrillic En
     [InlineData(0x0397)]    // Greek Eta
-    public void A_capital_from_the_fallback_face_stands_on_the_baseline_at_the_height_of_the_main_face_s(int capital)
+    public void ACapitalFromTheFallbackFaceStandsOnTheBaselineAtTheHeightOfTheMainFaceS(int capital)
     {
         var face = GameTypeface.Value;
         var (latinTop, latinBottom) = Span(face.GlyphOf('H'));
@@ -52,7 +52,7 @@ public sealed class FallbackFaceTests
     }
 
     [Fact]
-    public void The_page_of_glyphs_made_on_demand_grows_to_its_bound_keeping_every_glyph_in_place_then_gives_boxes()
+    public void ThePageOfGlyphsMadeOnDemandGrowsToItsBoundKeepingEveryGlyphInPlaceThenGivesBoxes()
     {
         var glyphs = NewGlyphs();
         var face = GameFont.MeasuringTypeface(glyphs);

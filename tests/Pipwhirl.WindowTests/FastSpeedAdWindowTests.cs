@@ -19,7 +19,7 @@ public sealed class FastSpeedAdWindowTests(DisplayFixture display, ITestOutputHe
     private static readonly Vector2 SpeedButton = new(290, -850);
 
     [SkippableFact]
-    public void Watching_the_card_to_its_end_switches_the_match_to_fast_speed()
+    public void WatchingTheCardToItsEndSwitchesTheMatchToFastSpeed()
     {
         display.SkipWithoutDisplay();
         var file = Path.Combine(Directory.CreateTempSubdirectory("pipwhirl-ads-").FullName, "position.txt");

@@ -12,7 +12,7 @@ public sealed class FirstFrameWindowTests(DisplayFixture display)
     private static readonly TimeSpan Watched = TimeSpan.FromSeconds(1.5);
 
     [SkippableFact]
-    public void From_its_first_moment_on_screen_the_window_has_its_own_size_and_shows_the_whole_menu()
+    public void FromItsFirstMomentOnScreenTheWindowHasItsOwnSizeAndShowsTheWholeMenu()
     {
         display.SkipWithoutDisplay();
         var screen = display.Display!;

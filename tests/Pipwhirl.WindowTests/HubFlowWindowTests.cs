@@ -17,7 +17,7 @@ public sealed class HubFlowWindowTests(DisplayFixture display, ITestOutputHelper
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(10);
 
     [SkippableFact]
-    public void Menu_to_a_singleplayer_match_won_and_back_pays_the_bet_and_the_prize_by_real_clicks()
+    public void MenuToASingleplayerMatchWonAndBackPaysTheBetAndThePrizeByRealClicks()
     {
         display.SkipWithoutDisplay();
         using var game = GameRun.StartWithData(display, folder =>

@@ -23,7 +23,7 @@ public sealed class LetterboxWindowTests(DisplayFixture display, ITestOutputHelp
     [InlineData(1100, 500)]
     // A tall narrow window, resized past what the game opens at: bars above and below taller than a canvas.
     [InlineData(190, 1020)]
-    public void Pixels_just_inside_and_just_outside_the_canvas_edge_match(int width, int height)
+    public void PixelsJustInsideAndJustOutsideTheCanvasEdgeMatch(int width, int height)
     {
         display.SkipWithoutDisplay();
         using var game = GameRun.Start(display, null, "--window", "180x900");

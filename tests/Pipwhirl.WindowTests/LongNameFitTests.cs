@@ -35,7 +35,7 @@ public sealed class LongNameFitTests
 
     [Theory]
     [MemberData(nameof(LongNames))]
-    public void A_long_name_ends_in_an_ellipsis_rather_than_shrink_below_a_readable_size(string place, string name)
+    public void ALongNameEndsInAnEllipsisRatherThanShrinkBelowAReadableSize(string place, string name)
     {
         var (layout, label) = LayOut(place, name);
         // Whole if it fits at a readable size (the settings field is wide), else its start and "…".
@@ -62,7 +62,7 @@ public sealed class LongNameFitTests
     /// </summary>
     [Theory]
     [MemberData(nameof(TypedNames))]
-    public void A_long_name_in_a_field_shows_its_end_while_typed_and_its_start_after(string place, string name)
+    public void ALongNameInAFieldShowsItsEndWhileTypedAndItsStartAfter(string place, string name)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
         GameScenes.RegisterAll(host.Engine);

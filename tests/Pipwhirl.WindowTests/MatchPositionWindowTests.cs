@@ -13,7 +13,7 @@ public sealed class MatchPositionWindowTests(DisplayFixture display, ITestOutput
     private const string TimeScale = "0.25";
 
     [SkippableFact]
-    public void Five_pieces_of_three_seats_share_a_ring_cell_each_in_its_own_place()
+    public void FivePiecesOfThreeSeatsShareARingCellEachInItsOwnPlace()
     {
         display.SkipWithoutDisplay();
         const string crowd = """
@@ -45,7 +45,7 @@ public sealed class MatchPositionWindowTests(DisplayFixture display, ITestOutput
     }
 
     [SkippableFact]
-    public void A_captured_piece_flies_home_across_the_board()
+    public void ACapturedPieceFliesHomeAcrossTheBoard()
     {
         display.SkipWithoutDisplay();
         const string capture = """

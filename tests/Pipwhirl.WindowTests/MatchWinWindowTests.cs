@@ -18,7 +18,7 @@ public sealed class MatchWinWindowTests(DisplayFixture display, ITestOutputHelpe
         """;
 
     [SkippableFact]
-    public void Winning_shows_the_board_then_the_chest_opens_and_coins_fly_into_the_counter()
+    public void WinningShowsTheBoardThenTheChestOpensAndCoinsFlyIntoTheCounter()
     {
         display.SkipWithoutDisplay();
         using var probe = new MatchProbe(OneStepFromWinning);

@@ -14,7 +14,7 @@ public sealed class MenuWindowTests(DisplayFixture display, ITestOutputHelper ou
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(15);
 
     [SkippableFact]
-    public void The_menu_shows_the_title_over_the_board_in_the_four_seat_colours_on_the_gradient()
+    public void TheMenuShowsTheTitleOverTheBoardInTheFourSeatColoursOnTheGradient()
     {
         display.SkipWithoutDisplay();
         using var game = GameRun.Start(display);
@@ -43,7 +43,7 @@ public sealed class MenuWindowTests(DisplayFixture display, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public void The_menu_buttons_light_under_the_pointer_and_a_real_click_on_Quit_ends_the_game_with_the_store_on_disk()
+    public void TheMenuButtonsLightUnderThePointerAndARealClickOnQuitEndsTheGameWithTheStoreOnDisk()
     {
         display.SkipWithoutDisplay();
         using var game = GameRun.Start(display);
@@ -67,7 +67,7 @@ public sealed class MenuWindowTests(DisplayFixture display, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public void A_click_whose_press_and_release_come_within_one_frame_counts_every_time()
+    public void AClickWhosePressAndReleaseComeWithinOneFrameCountsEveryTime()
     {
         display.SkipWithoutDisplay();
         using var game = GameRun.Start(display);
@@ -91,7 +91,7 @@ public sealed class MenuWindowTests(DisplayFixture display, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public void Closing_the_window_ends_the_game_as_Quit_does_with_its_writes_kept()
+    public void ClosingTheWindowEndsTheGameAsQuitDoesWithItsWritesKept()
     {
         display.SkipWithoutDisplay();
         using var game = GameRun.Start(display);
@@ -116,7 +116,7 @@ public sealed class MenuWindowTests(DisplayFixture display, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public void Escape_on_the_menu_closes_the_game_with_exit_code_0_and_the_store_and_log_on_disk()
+    public void EscapeOnTheMenuClosesTheGameWithExitCode0AndTheStoreAndLogOnDisk()
     {
         display.SkipWithoutDisplay();
         using var game = GameRun.Start(display);

@@ -18,7 +18,7 @@ public sealed class NameScriptWindowTests(DisplayFixture display, ITestOutputHel
     private static readonly Vector2 TextSize = new(800, 100);
 
     [SkippableFact]
-    public void A_Cyrillic_nickname_draws_each_letter_in_its_own_shape_and_an_emoji_as_hollow_boxes()
+    public void ACyrillicNicknameDrawsEachLetterInItsOwnShapeAndAnEmojiAsHollowBoxes()
     {
         display.SkipWithoutDisplay();
         var cyrillic = Letters(ShowNickname("Дмитрий", "name-cyrillic"));

@@ -15,7 +15,7 @@ public sealed class NativeGameTests(DisplayFixture display, ITestOutputHelper ou
     private static readonly Lazy<string?> Native = new(BuildNative);
 
     [SkippableFact]
-    public void Simulated_matches_come_out_the_same_as_in_the_tested_build()
+    public void SimulatedMatchesComeOutTheSameAsInTheTestedBuild()
     {
         SkipWithoutNativeGame();
         string[] args = ["simulate", "--matches", "40", "--seats", "4", "--pieces", "4", "--seed", "7"];
@@ -27,7 +27,7 @@ public sealed class NativeGameTests(DisplayFixture display, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public void A_match_from_a_position_is_played_to_its_end_and_the_game_closes()
+    public void AMatchFromAPositionIsPlayedToItsEndAndTheGameCloses()
     {
         display.SkipWithoutDisplay();
         SkipWithoutNativeGame();
@@ -48,7 +48,7 @@ public sealed class NativeGameTests(DisplayFixture display, ITestOutputHelper ou
     }
 
     [SkippableFact]
-    public void The_window_opens_on_the_menu_and_closes_when_asked()
+    public void TheWindowOpensOnTheMenuAndClosesWhenAsked()
     {
         display.SkipWithoutDisplay();
         SkipWithoutNativeGame();

@@ -9,7 +9,7 @@ public sealed class NoDisplayTests
     [Theory]
     [InlineData(null, "DISPLAY is not set")]
     [InlineData(":87", "DISPLAY is :87")]
-    public async Task Without_a_display_the_game_says_so_and_ends_cleanly(string? display, string named)
+    public async Task WithoutADisplayTheGameSaysSoAndEndsCleanly(string? display, string named)
     {
         var data = Directory.CreateTempSubdirectory("pipwhirl-no-display-").FullName;
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

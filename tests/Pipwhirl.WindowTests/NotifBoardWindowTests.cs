@@ -27,7 +27,7 @@ public sealed class NotifBoardWindowTests(DisplayFixture display, ITestOutputHel
     private static readonly Vector2 Strip = new(40, 200);
 
     [SkippableFact]
-    public void The_board_swings_in_clockwise_comes_to_rest_level_and_answers_keys_and_pointer()
+    public void TheBoardSwingsInClockwiseComesToRestLevelAndAnswersKeysAndPointer()
     {
         display.SkipWithoutDisplay();
         using var probe = GameRun.Start(display, GameBuild.ViewProbeDll, "--assets", Path.Combine(GameBuild.OutputFolder, "Assets"),

@@ -43,7 +43,7 @@ public sealed class PictureDetailWindowTests(DisplayFixture display, ITestOutput
 
     [SkippableTheory]
     [MemberData(nameof(Cases))]
-    public void Pictures_without_their_unseen_levels_draw_the_same_pixels_as_with_every_level(string scene, float scale)
+    public void PicturesWithoutTheirUnseenLevelsDrawTheSamePixelsAsWithEveryLevel(string scene, float scale)
     {
         using var window = WindowFrames.Open(display, Width, Height);
         var renderer = window.Renderer;
@@ -72,7 +72,7 @@ public sealed class PictureDetailWindowTests(DisplayFixture display, ITestOutput
     }
 
     [SkippableFact]
-    public void A_picture_drawn_larger_is_loaded_again_with_every_level_and_its_smaller_draw_earlier_in_the_frame_still_shows()
+    public void APictureDrawnLargerIsLoadedAgainWithEveryLevelAndItsSmallerDrawEarlierInTheFrameStillShows()
     {
         using var window = WindowFrames.Open(display, Width, Height);
         var renderer = window.Renderer;

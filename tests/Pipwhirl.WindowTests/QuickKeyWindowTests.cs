@@ -16,7 +16,7 @@ public sealed class QuickKeyWindowTests(DisplayFixture display, ITestOutputHelpe
         """;
 
     [SkippableFact]
-    public void A_quick_tap_of_Space_rolls_the_die()
+    public void AQuickTapOfSpaceRollsTheDie()
     {
         display.SkipWithoutDisplay();
         using var probe = new MatchProbe(PersonToRoll);

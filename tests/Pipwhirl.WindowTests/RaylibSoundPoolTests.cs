@@ -19,7 +19,7 @@ public sealed class RaylibSoundPoolTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_device_sounds_load_by_name_plays_do_nothing_and_the_log_says_so_once()
+    public void WithoutADeviceSoundsLoadByNamePlaysDoNothingAndTheLogSaysSoOnce()
     {
         using var pool = new RaylibSoundPool(assets, openDevice: false);
         using var second = new RaylibSoundPool(assets, openDevice: false);
@@ -39,7 +39,7 @@ public sealed class RaylibSoundPoolTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_sound_loads_as_0_and_the_log_names_the_file_it_looked_for()
+    public void AMissingSoundLoadsAs0AndTheLogNamesTheFileItLookedFor()
     {
         using var pool = new RaylibSoundPool(assets, openDevice: false);
         Assert.Equal(0, pool.Load("Audio/none.wav"));
@@ -48,7 +48,7 @@ public sealed class RaylibSoundPoolTests : IDisposable
     }
 
     [Fact]
-    public void Opening_this_machines_audio_device_works_or_falls_back_to_silence()
+    public void OpeningThisMachinesAudioDeviceWorksOrFallsBackToSilence()
     {
         using var pool = new RaylibSoundPool(assets);
         var id = pool.Load("Audio/click.wav");

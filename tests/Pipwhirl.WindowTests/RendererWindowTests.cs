@@ -42,7 +42,7 @@ public sealed class RendererWindowTests(DisplayFixture display, ITestOutputHelpe
     };
 
     [SkippableFact]
-    public void Shapes_fills_outlines_gradients_pictures_and_outlined_text_land_where_they_belong()
+    public void ShapesFillsOutlinesGradientsPicturesAndOutlinedTextLandWhereTheyBelong()
     {
         display.SkipWithoutDisplay();
         using var probe = StartProbe();
@@ -65,7 +65,7 @@ public sealed class RendererWindowTests(DisplayFixture display, ITestOutputHelpe
     }
 
     [SkippableFact]
-    public void Typing_into_a_focused_field_shows_the_text_with_a_blinking_caret_and_Escape_ends_editing_first()
+    public void TypingIntoAFocusedFieldShowsTheTextWithABlinkingCaretAndEscapeEndsEditingFirst()
     {
         display.SkipWithoutDisplay();
         using var probe = StartProbe();
@@ -99,7 +99,7 @@ public sealed class RendererWindowTests(DisplayFixture display, ITestOutputHelpe
     }
 
     [SkippableFact]
-    public void A_pressed_button_sinks_into_its_depth_edge_and_rises_on_release()
+    public void APressedButtonSinksIntoItsDepthEdgeAndRisesOnRelease()
     {
         display.SkipWithoutDisplay();
         using var probe = StartProbe();

@@ -19,7 +19,7 @@ public sealed class RulesFitTests
     });
 
     [Fact]
-    public void Every_rule_shows_whole_at_its_own_size_inside_its_label_on_the_card()
+    public void EveryRuleShowsWholeAtItsOwnSizeInsideItsLabelOnTheCard()
     {
         using var host = new HeadlessHost();
         host.Engine.RegisterScene("Rules", e => InfoPanelLayout.Build(e, null));

@@ -19,7 +19,7 @@ public sealed class RulesKeyWindowTests(DisplayFixture display, ITestOutputHelpe
     private static readonly (Vector2 Centre, Vector2 Size) CardStrip = (new(-455, 0), new(30, 900));
 
     [SkippableFact]
-    public void A_typed_question_mark_opens_the_rules()
+    public void ATypedQuestionMarkOpensTheRules()
     {
         display.SkipWithoutDisplay();
         var file = Path.Combine(Directory.CreateTempSubdirectory("pipwhirl-rules-key-").FullName, "position.txt");

@@ -51,7 +51,7 @@ public sealed class SceneSignatureWindowTests(DisplayFixture display)
     };
 
     [SkippableFact]
-    public void Every_change_to_what_is_drawn_changes_the_signature_and_an_unchanged_frame_keeps_it()
+    public void EveryChangeToWhatIsDrawnChangesTheSignatureAndAnUnchangedFrameKeepsIt()
     {
         using var window = WindowFrames.Open(display, 540, 960);
         var renderer = window.Renderer;

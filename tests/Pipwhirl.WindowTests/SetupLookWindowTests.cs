@@ -14,7 +14,7 @@ public sealed class SetupLookWindowTests(DisplayFixture display, ITestOutputHelp
     private static readonly Vector2 HaloStripSize = new(8, 60);
 
     [SkippableFact]
-    public void Start_wears_a_white_halo_under_the_pointer_and_says_in_gold_why_it_is_grey()
+    public void StartWearsAWhiteHaloUnderThePointerAndSaysInGoldWhyItIsGrey()
     {
         display.SkipWithoutDisplay();
         using var game = GameRun.Start(display, null, "--screen", "singleplayer");

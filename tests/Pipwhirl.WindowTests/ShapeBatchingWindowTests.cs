@@ -19,7 +19,7 @@ public sealed class ShapeBatchingWindowTests(DisplayFixture display, ITestOutput
     private const int ComparedEvery = 60;
 
     [SkippableFact]
-    public void Plain_shapes_drawn_with_the_texturing_shader_look_as_with_their_own()
+    public void PlainShapesDrawnWithTheTexturingShaderLookAsWithTheirOwn()
     {
         using var window = WindowFrames.Open(display, Width, Height);
         var renderer = window.Renderer;

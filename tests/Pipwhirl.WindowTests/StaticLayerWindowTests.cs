@@ -29,7 +29,7 @@ public sealed class StaticLayerWindowTests(DisplayFixture display, ITestOutputHe
     private const int MendsCompared = 16;
 
     [SkippableFact]
-    public void A_frame_drawn_over_the_kept_picture_looks_as_it_does_drawn_whole_in_the_menu_and_in_a_match()
+    public void AFrameDrawnOverTheKeptPictureLooksAsItDoesDrawnWholeInTheMenuAndInAMatch()
     {
         using var window = WindowFrames.Open(display, Width, Height);
         Compare(window.Renderer, "menu", minMends: 1, WindowFrames.OpenMenuRollingItself);
@@ -37,7 +37,7 @@ public sealed class StaticLayerWindowTests(DisplayFixture display, ITestOutputHe
     }
 
     [SkippableFact]
-    public void Shapes_raised_above_others_mend_the_picture_only_where_they_overlap_one()
+    public void ShapesRaisedAboveOthersMendThePictureOnlyWhereTheyOverlapOne()
     {
         using var window = WindowFrames.Open(display, Width, Height);
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, AssetsRoot = WindowFrames.Assets });

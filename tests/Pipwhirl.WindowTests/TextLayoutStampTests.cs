@@ -15,7 +15,7 @@ public sealed class TextLayoutStampTests
     private static readonly TextLayoutSettings Settings = new(0, 0, 100, 40, Size, 5, true, true, 1.1f, TextAnchor.MiddleCenter);
 
     [Fact]
-    public void The_stamp_stays_while_nothing_changes_and_is_new_at_each_laying_out()
+    public void TheStampStaysWhileNothingChangesAndIsNewAtEachLayingOut()
     {
         var layout = new TextLayout();
         var other = new TextLayout();
@@ -42,7 +42,7 @@ public sealed class TextLayoutStampTests
     [InlineData("abc de", TextAnchor.MiddleCenter)]
     [InlineData("abcdefghijklmnopqrstuvwxyz", TextAnchor.UpperLeft)]
     [InlineData("a\nbb\nccc", TextAnchor.LowerRight)]
-    public void The_ink_is_the_box_round_all_glyph_quads(string text, TextAnchor alignment)
+    public void TheInkIsTheBoxRoundAllGlyphQuads(string text, TextAnchor alignment)
     {
         var layout = new TextLayout();
         layout.Update(text, Settings with { Alignment = alignment }, Mono);

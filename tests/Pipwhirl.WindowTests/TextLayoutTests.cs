@@ -20,7 +20,7 @@ public sealed class TextLayoutTests
     [InlineData("abcdefghij", 45f, true, new[] { 4, 4, 2 })]        // a word wider than the box breaks between letters
     [InlineData("ab abcdefghij", 45f, true, new[] { 2, 4, 4, 2 })]  // ... after moving to a line of its own
     [InlineData("aaa   bbb", 40f, true, new[] { 3, 3 })]            // spaces at a break take no room
-    public void Lines_break_at_spaces_and_explicit_breaks(string text, float width, bool wrap, int[] lineWidthsInGlyphs)
+    public void LinesBreakAtSpacesAndExplicitBreaks(string text, float width, bool wrap, int[] lineWidthsInGlyphs)
     {
         var layout = Lay(text, width, 1000f, wrap, autoShrink: false);
         Assert.Equal(lineWidthsInGlyphs.Length, layout.LineCount);
@@ -32,7 +32,7 @@ public sealed class TextLayoutTests
     [InlineData("Tap Roll to throw the die", 120f, 40f, 40f, 8f)]
     [InlineData("You rolled 6!", 400f, 60f, 48f, 20f)]
     [InlineData("Supercalifragilistic", 50f, 20f, 30f, 12f)]        // below the smallest allowed size rather than spill over
-    public void Auto_shrink_finds_a_size_at_which_the_text_fits_its_box(string text, float width, float height, float fontSize, float minFontSize)
+    public void AutoShrinkFindsASizeAtWhichTheTextFitsItsBox(string text, float width, float height, float fontSize, float minFontSize)
     {
         var layout = Lay(text, width, height, wrap: true, autoShrink: true, fontSize, minFontSize);
         Assert.True(layout.Width <= width + 0.01f, $"width {layout.Width} > {width}");
@@ -58,7 +58,7 @@ public sealed class TextLayoutTests
     [InlineData("abcdef", 35f, false, false, "ab\u2026", 10f)]             // without shrinking it is cut at once
     [InlineData("aaa bbb ccc ddd eee", 35f, true, true, "aaa bbb ccc dd\u2026", 5f)] // wrapped: as much as the box's two lines hold
     [InlineData("", 30f, false, true, "", 10f)]
-    public void With_the_ellipsis_on_a_text_too_long_for_its_box_at_its_smallest_size_ends_in_an_ellipsis(
+    public void WithTheEllipsisOnATextTooLongForItsBoxAtItsSmallestSizeEndsInAnEllipsis(
         string text, float width, bool wrap, bool autoShrink, string shown, float fontSize)
     {
         // One line of the font size high; the smallest size allowed is half of it.
@@ -74,7 +74,7 @@ public sealed class TextLayoutTests
     [InlineData(TextAnchor.UpperLeft, 0f, 100f)]
     [InlineData(TextAnchor.MiddleCenter, 35f, 55f)]
     [InlineData(TextAnchor.LowerRight, 70f, 10f)]
-    public void Alignment_places_the_block_in_its_box(TextAnchor alignment, float lineLeft, float lineTop)
+    public void AlignmentPlacesTheBlockInItsBox(TextAnchor alignment, float lineLeft, float lineTop)
     {
         var layout = new TextLayout();
         layout.Update("abc", new TextLayoutSettings(0, 0, 100, 100, Size, 1, true, false, 1.1f, alignment), Mono);
@@ -86,7 +86,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void An_unchanged_text_is_not_laid_out_again_and_costs_no_memory()
+    public void AnUnchangedTextIsNotLaidOutAgainAndCostsNoMemory()
     {
         var layout = new TextLayout();
         var text = "You rolled 5!";
@@ -109,7 +109,7 @@ public sealed class TextLayoutTests
     [InlineData("\u4E2D\u6587", "BB", 14f)]                  // CJK: boxes too
     [InlineData("a\u200Db\uFE0F", "00", 20f)]                // a joiner and a variation selector: nothing, no room
     [InlineData("\u0414\u0414 \u0414", "111", 40f)]          // made once, drawn three times
-    public void Each_character_is_drawn_from_the_main_face_the_fallback_face_or_as_a_box(string text, string sources, float width)
+    public void EachCharacterIsDrawnFromTheMainFaceTheFallbackFaceOrAsABox(string text, string sources, float width)
     {
         var maker = new CyrillicMaker();
         var face = new Typeface(Mono, maker, Box);

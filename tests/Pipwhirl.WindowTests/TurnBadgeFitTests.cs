@@ -26,7 +26,7 @@ public sealed class TurnBadgeFitTests
     [InlineData("ШЩЖЮШЩЖЮШЩЖЮШЩ")]
     [InlineData("Wolfgang Amadeus Mozartovich W")]
     [InlineData("Łukasz Dvořák-Nguyễn Ångströms")]
-    public void The_named_turn_badge_keeps_its_whole_text_inside_the_pill(string name)
+    public void TheNamedTurnBadgeKeepsItsWholeTextInsideThePill(string name)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
         GameScenes.RegisterAll(host.Engine);

@@ -19,7 +19,7 @@ public sealed class TurnNewsWindowTests(DisplayFixture display, ITestOutputHelpe
     [SkippableTheory]
     [InlineData(0)] // green
     [InlineData(1)] // yellow
-    public void The_users_seat_glows_in_the_colour_the_user_chose(int colour)
+    public void TheUsersSeatGlowsInTheColourTheUserChose(int colour)
     {
         display.SkipWithoutDisplay();
         using var game = StartAt("""
@@ -37,7 +37,7 @@ public sealed class TurnNewsWindowTests(DisplayFixture display, ITestOutputHelpe
 
     /// <summary>Anna's green piece lands on Bruno's: when the move ends, a line over the middle of the board tells it, then goes.</summary>
     [SkippableFact]
-    public void A_capture_is_told_over_the_middle_of_the_board()
+    public void ACaptureIsToldOverTheMiddleOfTheBoard()
     {
         display.SkipWithoutDisplay();
         using var game = StartAt("""

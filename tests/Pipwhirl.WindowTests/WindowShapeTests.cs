@@ -10,7 +10,7 @@ namespace Pipwhirl.WindowTests;
 public sealed class WindowShapeTests(DisplayFixture display, ITestOutputHelper output)
 {
     [SkippableFact]
-    public void A_wide_window_shows_the_whole_canvas_in_the_middle_with_the_background_continued_beside_it()
+    public void AWideWindowShowsTheWholeCanvasInTheMiddleWithTheBackgroundContinuedBesideIt()
     {
         display.SkipWithoutDisplay();
         using var game = GameRun.Start(display, null, "--window", "900x600");
@@ -38,7 +38,7 @@ public sealed class WindowShapeTests(DisplayFixture display, ITestOutputHelper o
     }
 
     [SkippableFact]
-    public void A_missing_board_picture_draws_a_checker_placeholder_and_the_game_runs_on()
+    public void AMissingBoardPictureDrawsACheckerPlaceholderAndTheGameRunsOn()
     {
         display.SkipWithoutDisplay();
         var copy = Directory.CreateTempSubdirectory("pipwhirl-missing-board-").FullName;

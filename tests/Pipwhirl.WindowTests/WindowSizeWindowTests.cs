@@ -10,7 +10,7 @@ public sealed class WindowSizeWindowTests(DisplayFixture display)
     [InlineData("2000x1000", 64, 224, 1152, 576, "A window of 2000x1000 is larger than the screen, 1280x1024; it opens shrunk to 1152x576, in the middle of the screen.")]
     [InlineData("10x10", 550, 352, 180, 320, "--window 10x10 is below the smallest window, 180x320; the window opens at 180x320.")]
     [InlineData("900x600", 190, 212, 900, 600, null)]
-    public void The_window_opens_within_the_screen_and_no_smaller_than_the_smallest_in_the_middle_saying_what_it_changed(
+    public void TheWindowOpensWithinTheScreenAndNoSmallerThanTheSmallestInTheMiddleSayingWhatItChanged(
         string asked, int x, int y, int width, int height, string? line)
     {
         display.SkipWithoutDisplay();

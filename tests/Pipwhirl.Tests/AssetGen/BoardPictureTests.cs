@@ -17,7 +17,7 @@ public class BoardPictureTests
     [InlineData(1, 1, 2, 3, 0)]
     [InlineData(2, 2, 3, 0, 1)]
     [InlineData(3, 3, 0, 1, 2)]
-    public void Home_corners_lanes_and_entry_cells_carry_the_arrangements_colours(int colorIndex, int bottomLeft, int topLeft, int topRight, int bottomRight)
+    public void HomeCornersLanesAndEntryCellsCarryTheArrangementsColours(int colorIndex, int bottomLeft, int topLeft, int topRight, int bottomRight)
     {
         var board = PngReader.Read(AssetFolder.PathOf($"Boards/board{colorIndex}.png"));
         Assert.Equal((Size, Size), (board.Width, board.Height));
@@ -40,7 +40,7 @@ public class BoardPictureTests
     }
 
     [Fact]
-    public void Track_cells_are_white_where_a_seat_has_no_colour()
+    public void TrackCellsAreWhiteWhereASeatHasNoColour()
     {
         var board = PngReader.Read(AssetFolder.PathOf("Boards/board3.png"));
         foreach (var cell in new Vector2[] { new(-7, 1), new(-7, 0), new(0, 7), new(7, 0), new(0, -7), new(-2, -1) })
@@ -58,13 +58,13 @@ public class BoardPictureTests
     [InlineData(27, 6f, -1f)]
     [InlineData(40, -1f, -6f)]
     [InlineData(51, -7f, 0f)]
-    public void Ring_cells_lie_where_the_game_places_pieces(int index, float x, float y)
+    public void RingCellsLieWhereTheGamePlacesPieces(int index, float x, float y)
     {
         Assert.Equal(new Vector2(x, y), BoardLayout.Ring(index));
     }
 
     [Fact]
-    public void Lanes_and_home_slots_lie_where_the_game_places_pieces()
+    public void LanesAndHomeSlotsLieWhereTheGamePlacesPieces()
     {
         Assert.Equal(new Vector2(6, 0), BoardLayout.Lane(2, 0));
         Assert.Equal(new Vector2(1, 0), BoardLayout.Lane(2, 5));

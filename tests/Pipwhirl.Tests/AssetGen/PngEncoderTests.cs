@@ -5,14 +5,14 @@ namespace Pipwhirl.Tests.AssetGen;
 public class PngEncoderTests
 {
     [Fact]
-    public void Crc32_matches_the_standard_check_value()
+    public void Crc32MatchesTheStandardCheckValue()
     {
         Assert.Equal(0xCBF43926u, Crc32.Compute("123456789"u8));
         Assert.Equal(0u, Crc32.Compute(ReadOnlySpan<byte>.Empty));
     }
 
     [Fact]
-    public void Encoded_pixels_decode_back_exactly_whatever_filters_the_rows_chose()
+    public void EncodedPixelsDecodeBackExactlyWhateverFiltersTheRowsChose()
     {
         // Flat rows, horizontal and vertical ramps and noise, so rows pick different filters.
         const int w = 37, h = 29;
@@ -44,7 +44,7 @@ public class PngEncoderTests
     }
 
     [Fact]
-    public void Canvas_stores_straight_alpha_and_clears_fully_transparent_pixels()
+    public void CanvasStoresStraightAlphaAndClearsFullyTransparentPixels()
     {
         var canvas = new Canvas(8, 8);
         canvas.Fill(Shapes.Rect(0, 0, 4, 8), Rgba.Hex(0x3578E1, 0.5f));

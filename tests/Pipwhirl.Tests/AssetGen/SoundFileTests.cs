@@ -12,7 +12,7 @@ public class SoundFileTests
     [InlineData("level_cleared", 0.8, 1.5)]
     [InlineData("coin", 0.15, 0.6)]
     [InlineData("swing", 0.2, 0.7)]
-    public void Sound_is_16_bit_mono_pcm_at_a_gentle_common_level(string name, double minSeconds, double maxSeconds)
+    public void SoundIs16BitMonoPcmAtAGentleCommonLevel(string name, double minSeconds, double maxSeconds)
     {
         var file = File.ReadAllBytes(AssetFolder.PathOf($"Audio/{name}.wav"));
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));

@@ -13,7 +13,7 @@ public class ButtonHoverLookTests
     private static readonly Vector2 Away = new(0, 400);
 
     [Fact]
-    public void The_hover_look_follows_the_pointer_and_leaves_a_disabled_button_alone()
+    public void TheHoverLookFollowsThePointerAndLeavesADisabledButtonAlone()
     {
         var clicks = new List<string>();
         Button a = null!, b = null!;

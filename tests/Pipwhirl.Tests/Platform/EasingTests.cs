@@ -13,7 +13,7 @@ public class EasingTests
     [InlineData(Ease.OutQuad, 0.4375f, 0.75f, 0.9375f)]
     [InlineData(Ease.InOutQuad, 0.125f, 0.5f, 0.875f)]
     [InlineData(Ease.OutCubic, 0.578125f, 0.875f, 0.984375f)]
-    public void Each_ease_follows_its_curve_part_of_the_way(Ease ease, float quarter, float half, float threeQuarters)
+    public void EachEaseFollowsItsCurvePartOfTheWay(Ease ease, float quarter, float half, float threeQuarters)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(quarter, Easing.Evaluate(ease, 0.25f), 1e-5f);
@@ -23,9 +23,9 @@ public class EasingTests
     }
 
     [Fact]
-    public void Every_ease_is_in_the_table()
+    public void EveryEaseIsInTheTable()
     {
-        var tabled = typeof(EasingTests).GetMethod(nameof(Each_ease_follows_its_curve_part_of_the_way))!
+        var tabled = typeof(EasingTests).GetMethod(nameof(EachEaseFollowsItsCurvePartOfTheWay))!
             .GetCustomAttributes(typeof(InlineDataAttribute), false).Cast<InlineDataAttribute>()
             .Select(a => (Ease)a.GetData(null!).First()[0]);
         Assert.Equal(Enum.GetValues<Ease>().Order(), tabled.Order());

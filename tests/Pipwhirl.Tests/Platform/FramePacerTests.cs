@@ -28,7 +28,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void Frames_of_steady_work_come_to_be_shown_soon_after_their_beat_and_all_at_one_moment()
+    public void FramesOfSteadyWorkComeToBeShownSoonAfterTheirBeatAndAllAtOneMoment()
     {
         var (pacer, shown) = Play(Enumerable.Repeat(2.0, 6 * FramePacer.FallFrames).ToArray());
         // From the most it starts at, the hold falls to the work and its room.
@@ -42,7 +42,7 @@ public class FramePacerTests
     [InlineData(9.0, 10.0)]
     // Work longer than a beat's room: the hold stops at its most, and the frame is shown when it is done.
     [InlineData(30.0, FramePacer.MaxHoldSeconds / Ms)]
-    public void A_long_frame_raises_the_hold_at_once_and_it_falls_back_only_slowly(double longMs, double holdMs)
+    public void ALongFrameRaisesTheHoldAtOnceAndItFallsBackOnlySlowly(double longMs, double holdMs)
     {
         var work = Enumerable.Repeat(2.0, 6 * FramePacer.FallFrames).Append(longMs).Concat(Enumerable.Repeat(2.0, 60)).ToArray();
         var (pacer, shown) = Play(work);
@@ -54,7 +54,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void A_frame_that_draws_nothing_counts_as_shown_at_the_moment_a_drawn_one_is()
+    public void AFrameThatDrawsNothingCountsAsShownAtTheMomentADrawnOneIs()
     {
         var (pacer, shown) = Play(Enumerable.Repeat(4.0, 10).ToArray());
         pacer.Begin(200);
@@ -62,7 +62,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void No_frame_is_held_past_the_most_a_swap_leaves_room_for()
+    public void NoFrameIsHeldPastTheMostASwapLeavesRoomFor()
     {
         var (_, shown) = Play(1, 50, 12, 11.5, 16, 0.5, 200);
         Assert.All(shown, s => Assert.InRange(s, 0, FramePacer.MaxHoldSeconds / Ms + 1e-6));

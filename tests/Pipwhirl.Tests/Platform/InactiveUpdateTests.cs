@@ -17,7 +17,7 @@ public class InactiveUpdateTests
     [InlineData("object off")]
     [InlineData("parent off")]
     [InlineData("behaviour disabled")]
-    public void A_switched_off_behaviour_is_not_stepped_and_is_again_once_switched_on(string how)
+    public void ASwitchedOffBehaviourIsNotSteppedAndIsAgainOnceSwitchedOn(string how)
     {
         Counter counter = null!;
         GameObject parent = null!;

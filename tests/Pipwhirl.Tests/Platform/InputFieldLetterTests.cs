@@ -40,7 +40,7 @@ public class InputFieldLetterTests
 
     [Theory]
     [MemberData(nameof(Typed))]
-    public void The_limit_counts_letters_as_seen_and_never_splits_one(string typed, string kept)
+    public void TheLimitCountsLettersAsSeenAndNeverSplitsOne(string typed, string kept)
     {
         var (host, field) = Field(3);
         using var _ = host;
@@ -56,7 +56,7 @@ public class InputFieldLetterTests
     [InlineData("ab" + AccentedE, "ab")]
     [InlineData("a" + Smile, "a")]
     [InlineData("a" + Family, "a")]
-    public void Backspace_takes_away_the_whole_last_letter(string text, string left)
+    public void BackspaceTakesAwayTheWholeLastLetter(string text, string left)
     {
         var (host, field) = Field(0);
         using var _ = host;

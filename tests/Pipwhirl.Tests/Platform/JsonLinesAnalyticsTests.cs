@@ -31,7 +31,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Each_event_is_one_line_of_json_with_the_local_time_the_kind_and_its_fields()
+    public void EachEventIsOneLineOfJsonWithTheLocalTimeTheKindAndItsFields()
     {
         using (var sink = JsonLinesAnalytics.InFolder(temp.Path, clock, log))
         {
@@ -61,7 +61,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Texts_that_json_must_escape_come_back_unchanged_on_one_line()
+    public void TextsThatJsonMustEscapeComeBackUnchangedOnOneLine()
     {
         const string awkward = "say \"hi\"\\ line\nbreak é ✓";
         using (var sink = Sink())
@@ -74,7 +74,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Events_sent_before_initialising_keep_their_time_and_are_written_once_it_comes()
+    public void EventsSentBeforeInitialisingKeepTheirTimeAndAreWrittenOnceItComes()
     {
         using var sink = Sink();
         sink.Design("early");
@@ -93,7 +93,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Initialising_again_on_every_return_to_the_menu_writes_nothing_twice()
+    public void InitialisingAgainOnEveryReturnToTheMenuWritesNothingTwice()
     {
         using var sink = Sink();
         sink.Design("before");
@@ -109,7 +109,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void A_run_appends_to_the_file_of_earlier_runs_and_to_what_another_copy_wrote_meanwhile()
+    public void ARunAppendsToTheFileOfEarlierRunsAndToWhatAnotherCopyWroteMeanwhile()
     {
         using (var earlier = Sink())
         {
@@ -131,7 +131,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Events_beyond_the_limit_before_initialising_are_dropped_with_one_log_line()
+    public void EventsBeyondTheLimitBeforeInitialisingAreDroppedWithOneLogLine()
     {
         using var sink = Sink();
         for (var i = 0; i < JsonLinesAnalytics.MaxPending + 5; i++) sink.Design($"event {i}");
@@ -146,7 +146,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Events_of_a_service_never_initialised_are_reported_in_one_line_when_it_closes()
+    public void EventsOfAServiceNeverInitialisedAreReportedInOneLineWhenItCloses()
     {
         var sink = Sink();
         sink.Design("one");
@@ -170,7 +170,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unwritable))]
-    public void A_file_that_cannot_be_written_costs_one_log_line_and_never_the_game(string place)
+    public void AFileThatCannotBeWrittenCostsOneLogLineAndNeverTheGame(string place)
     {
         var path = place switch
         {

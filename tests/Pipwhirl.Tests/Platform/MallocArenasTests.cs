@@ -6,7 +6,7 @@ namespace Pipwhirl.Tests.Platform;
 public partial class MallocArenasTests
 {
     [Fact]
-    public unsafe void A_large_block_gets_a_mapping_of_its_own_even_after_a_larger_one_was_freed()
+    public unsafe void ALargeBlockGetsAMappingOfItsOwnEvenAfterALargerOneWasFreed()
     {
         if (!OperatingSystem.IsLinux()) return;
         MallocArenas.ReturnLargeBlocks();

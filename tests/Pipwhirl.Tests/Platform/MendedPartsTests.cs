@@ -9,7 +9,7 @@ namespace Pipwhirl.Tests.Platform;
 public class MendedPartsTests
 {
     [Fact]
-    public void Parts_far_apart_stay_apart_and_overlapping_ones_are_joined()
+    public void PartsFarApartStayApartAndOverlappingOnesAreJoined()
     {
         var parts = new MendedParts();
         parts.Add(new PixelRect(0, 0, 100, 100));
@@ -22,7 +22,7 @@ public class MendedPartsTests
     }
 
     [Fact]
-    public void However_many_are_added_the_parts_never_overlap_and_cover_every_pixel_asked_for()
+    public void HoweverManyAreAddedThePartsNeverOverlapAndCoverEveryPixelAskedFor()
     {
         var parts = new MendedParts();
         var added = new List<PixelRect>();

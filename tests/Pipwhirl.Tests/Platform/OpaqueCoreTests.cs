@@ -29,7 +29,7 @@ public class OpaqueCoreTests
     [InlineData(ImageShape.RoundedRectangle, 34, 14)]
     // A circle's core is the square inside it.
     [InlineData(ImageShape.Circle, 29.355339f, 15.213203f)]
-    public void An_opaque_face_has_a_core_inside_its_edge(ImageShape kind, float coreHalfX, float coreHalfY)
+    public void AnOpaqueFaceHasACoreInsideItsEdge(ImageShape kind, float coreHalfX, float coreHalfY)
     {
         var core = OpaqueCore.Of(Face(kind), unitsPerPixel: 2);
 
@@ -47,7 +47,7 @@ public class OpaqueCoreTests
     [InlineData("half filled")]
     [InlineData("see-through outline")]
     [InlineData("thinner than its safe edge")]
-    public void A_face_that_may_let_the_layer_below_show_has_no_core(string face)
+    public void AFaceThatMayLetTheLayerBelowShowHasNoCore(string face)
     {
         var pass = Face(ImageShape.RoundedRectangle);
         switch (face)
@@ -67,7 +67,7 @@ public class OpaqueCoreTests
     }
 
     [Fact]
-    public void A_fully_filled_face_with_an_opaque_outline_keeps_its_core()
+    public void AFullyFilledFaceWithAnOpaqueOutlineKeepsItsCore()
     {
         var pass = Face(ImageShape.Rectangle);
         pass.Fill = FillMethod.Horizontal;

@@ -27,14 +27,14 @@ public class PictureDetailTests
     [InlineData(1080, 1080, 10, 10, 0, 1f, 3)]
     // Drawn at no size at all: as few levels as it may have.
     [InlineData(1080, 1080, 0, 500, 0, 0.5f, 3)]
-    public void A_draw_leaves_out_the_levels_it_samples_no_texel_of(int width, int height, float halfX, float halfY, float degrees, float scale, int expected)
+    public void ADrawLeavesOutTheLevelsItSamplesNoTexelOf(int width, int height, float halfX, float halfY, float degrees, float scale, int expected)
     {
         var flat = Matrix3x2.CreateRotation(degrees * MathF.PI / 180);
         Assert.Equal(expected, PictureDetail.UnseenLevels(width, height, new Vector2(halfX, halfY), flat, scale));
     }
 
     [Fact]
-    public void A_parent_scale_counts_like_the_window_scale()
+    public void AParentScaleCountsLikeTheWindowScale()
     {
         var grown = Matrix3x2.CreateScale(2f);
         Assert.Equal(

@@ -21,7 +21,7 @@ public class PixelRectTests
     // Beyond the window it is cut to the window's edge.
     [InlineData(540, 960, -2000, -2000, 2000, 2000, 3, 0, 0, 540, 960)]
     [InlineData(900, 600, 500, -1000, 1000, -900, 1, 605, 580, 764, 600)]
-    public void A_canvas_box_covers_every_pixel_it_reaches(int w, int h, float x0, float y0, float x1, float y1, float margin,
+    public void ACanvasBoxCoversEveryPixelItReaches(int w, int h, float x0, float y0, float x1, float y1, float margin,
         int px0, int py0, int px1, int py1)
     {
         var rect = PixelRect.Of(new Vector4(x0, y0, x1, y1), Letterbox.For(w, h), margin, w, h);
@@ -33,7 +33,7 @@ public class PixelRectTests
     [InlineData(0, 5000, 10, 6000)]
     [InlineData(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue)]
     [InlineData(float.NaN, 0, 10, 10)]
-    public void A_box_out_of_sight_or_empty_covers_no_pixel(float x0, float y0, float x1, float y1)
+    public void ABoxOutOfSightOrEmptyCoversNoPixel(float x0, float y0, float x1, float y1)
     {
         var rect = PixelRect.Of(new Vector4(x0, y0, x1, y1), Letterbox.For(540, 960), 2, 540, 960);
         Assert.True(rect.IsEmpty, rect.ToString());
@@ -43,7 +43,7 @@ public class PixelRectTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(900, 600)]
-    public void A_rect_as_a_canvas_box_comes_back_as_the_same_pixels(int w, int h)
+    public void ARectAsACanvasBoxComesBackAsTheSamePixels(int w, int h)
     {
         var box = Letterbox.For(w, h);
         var rect = new PixelRect(37, 101, 250, 433);
@@ -51,7 +51,7 @@ public class PixelRectTests
     }
 
     [Fact]
-    public void Rects_meet_only_where_they_share_pixels()
+    public void RectsMeetOnlyWhereTheySharePixels()
     {
         var a = new PixelRect(0, 0, 10, 10);
         Assert.True(a.Intersects(new PixelRect(9, 9, 20, 20)));

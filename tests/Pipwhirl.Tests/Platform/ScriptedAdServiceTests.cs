@@ -32,7 +32,7 @@ public sealed class ScriptedAdServiceTests
     }
 
     [Fact]
-    public void Nothing_is_raised_by_a_call_only_by_a_later_advance()
+    public void NothingIsRaisedByACallOnlyByALaterAdvance()
     {
         var ad = Rewarded();
         var second = Rewarded();
@@ -51,7 +51,7 @@ public sealed class ScriptedAdServiceTests
     [InlineData(0.5, 30)]
     [InlineData(1.0, 60)]
     [InlineData(225.0, 13500)]
-    public void A_delayed_load_answers_at_the_first_advance_that_reaches_its_time(double seconds, int frame)
+    public void ADelayedLoadAnswersAtTheFirstAdvanceThatReachesItsTime(double seconds, int frame)
     {
         service.DefaultRewardedLoad = ScriptedLoad.Fails("No fill", seconds);
         Rewarded().Load();
@@ -60,7 +60,7 @@ public sealed class ScriptedAdServiceTests
     }
 
     [Fact]
-    public void Loads_answer_from_the_queue_in_turn_then_from_the_default()
+    public void LoadsAnswerFromTheQueueInTurnThenFromTheDefault()
     {
         service.RewardedLoads.Enqueue(ScriptedLoad.Fails("Network Error"));
         service.DefaultRewardedLoad = ScriptedLoad.Manual;
@@ -78,7 +78,7 @@ public sealed class ScriptedAdServiceTests
     }
 
     [Fact]
-    public void A_destroyed_handle_raises_nothing_more_and_reports_not_loaded()
+    public void ADestroyedHandleRaisesNothingMoreAndReportsNotLoaded()
     {
         service.DefaultShow = ScriptedShow.Watched(watchSeconds: 1);
         var loading = Rewarded();
@@ -108,7 +108,7 @@ public sealed class ScriptedAdServiceTests
 
     [Theory]
     [MemberData(nameof(Shows))]
-    public void A_show_raises_its_scripted_events_in_order_and_only_once_loaded(ScriptedShow show, string[] expected)
+    public void AShowRaisesItsScriptedEventsInOrderAndOnlyOnceLoaded(ScriptedShow show, string[] expected)
     {
         var ad = (ScriptedRewardedAd)Rewarded();
         ad.ShowScript = show;
@@ -127,7 +127,7 @@ public sealed class ScriptedAdServiceTests
     }
 
     [Fact]
-    public void The_watch_time_separates_the_opening_from_the_reward_and_the_close()
+    public void TheWatchTimeSeparatesTheOpeningFromTheRewardAndTheClose()
     {
         service.DefaultShow = ScriptedShow.Watched(watchSeconds: 1);
         var ad = Rewarded();

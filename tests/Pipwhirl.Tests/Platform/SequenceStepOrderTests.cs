@@ -27,7 +27,7 @@ public sealed class SequenceStepOrderTests : IDisposable
     [InlineData("1 0.5 0", "0 0.5 1")]
     [InlineData("0.5 0 0.5 0 1 0.5", "0 0 0.5 0.5 0.5 1")]
     [InlineData("0.25 0.25 0.25", "0.25 0.25 0.25")]
-    public void Callbacks_run_by_time_then_in_the_order_added(string times, string expected)
+    public void CallbacksRunByTimeThenInTheOrderAdded(string times, string expected)
     {
         var ran = new List<(double Time, int Added)>();
         var s = NewSequence();
@@ -46,7 +46,7 @@ public sealed class SequenceStepOrderTests : IDisposable
     }
 
     [Fact]
-    public void A_timeline_grown_by_its_own_callback_past_the_room_it_was_lent_plays_every_step()
+    public void ATimelineGrownByItsOwnCallbackPastTheRoomItWasLentPlaysEveryStep()
     {
         var thing = new GameObject(host.Engine, "thing").transform;
         var ran = new List<int>();

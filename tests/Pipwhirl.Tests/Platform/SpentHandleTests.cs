@@ -42,7 +42,7 @@ public class SpentHandleTests
     [InlineData("playing", false)]
     [InlineData("another owner's", false)]
     [InlineData("holding a tween made outside", false)]
-    public void A_sequence_is_made_again_only_once_its_owner_alone_holds_it_and_it_has_stopped(string state, bool madeAgain)
+    public void ASequenceIsMadeAgainOnlyOnceItsOwnerAloneHoldsItAndItHasStopped(string state, bool madeAgain)
     {
         var (host, a, b) = Rig();
         using var _ = host;
@@ -69,7 +69,7 @@ public class SpentHandleTests
     }
 
     [Fact]
-    public void A_sequence_made_again_starts_afresh_on_the_next_frame()
+    public void ASequenceMadeAgainStartsAfreshOnTheNextFrame()
     {
         var (host, a, _) = Rig();
         using var __ = host;
@@ -96,7 +96,7 @@ public class SpentHandleTests
     [InlineData("running", false)]
     [InlineData("stopped this frame", false)]
     [InlineData("another owner's", false)]
-    public void A_task_handle_is_used_again_only_once_the_runner_let_go_of_its_task(string state, bool usedAgain)
+    public void ATaskHandleIsUsedAgainOnlyOnceTheRunnerLetGoOfItsTask(string state, bool usedAgain)
     {
         var (host, a, b) = Rig();
         using var _ = host;

@@ -21,7 +21,7 @@ public class StepOrderTests
     // Reversed: all but one moved.
     [InlineData(new[] { 3, 2, 1, 0 }, "0,1,2")]
     [InlineData(new int[0], "")]
-    public void Steps_out_of_their_old_order_are_the_fewest_that_explain_it(int[] oldPlaces, string movedAt)
+    public void StepsOutOfTheirOldOrderAreTheFewestThatExplainIt(int[] oldPlaces, string movedAt)
     {
         var moved = new bool[oldPlaces.Length];
         var count = new StepOrder().MarkMoved(oldPlaces, moved);

@@ -46,7 +46,7 @@ public class UpdatesEachFrameTests
     // Turned on while on, or off while off: nothing changes.
     [InlineData("b", "d", true, "", "a b c d e", "a b c d e")]
     [InlineData("b", "d", false, "d", "a b c e", "a b c e")]
-    public void A_step_switched_during_a_frame_runs_as_if_it_checked_a_switch_itself(
+    public void AStepSwitchedDuringAFrameRunsAsIfItCheckedASwitchItself(
         string actor, string target, bool on, string offAtStart, string firstFrame, string secondFrame)
     {
         Stepper[] steppers = [];
@@ -63,7 +63,7 @@ public class UpdatesEachFrameTests
     }
 
     [Fact]
-    public void Steps_turned_off_and_on_again_keep_the_order_they_were_made_in()
+    public void StepsTurnedOffAndOnAgainKeepTheOrderTheyWereMadeIn()
     {
         Stepper[] steppers = [];
         using var host = EngineFixture.HostWith(e => steppers = Build(e, 4));
@@ -75,7 +75,7 @@ public class UpdatesEachFrameTests
     }
 
     [Fact]
-    public void A_copy_takes_its_own_place_and_a_destroyed_step_turned_on_stays_out()
+    public void ACopyTakesItsOwnPlaceAndADestroyedStepTurnedOnStaysOut()
     {
         Stepper[] steppers = [];
         using var host = EngineFixture.HostWith(e => steppers = Build(e, 2));

@@ -11,7 +11,7 @@ public class CheckDigestTests
     [InlineData(int.MaxValue, 1, "abc", "d94d0a1903931740efe0d23c3d58feb9310ba1041cf82f12d7ed2ee0e5890fda")] // wraps: "-2147483648abc"
     [InlineData(7, -7, "salt", "b9763eac05de3b383f4cec40de2779a518337c273bb0c191027b1924ad03b345")] // "0salt"
     [InlineData(105, 0, "abd", "4eb8ba78c5c646b014e53936e9d77f6557fd4c64d15a3616b1ab885d8378d6e0")] // "105abd": the first row's number, another salt
-    public void Digest_is_sha256_of_shifted_number_then_salt_in_lowercase_hex(int value, int offset, string salt, string expected)
+    public void DigestIsSha256OfShiftedNumberThenSaltInLowercaseHex(int value, int offset, string salt, string expected)
     {
         // Twice, and after the first row's digest: a digest kept from an earlier call is never another's.
         CheckDigest.Compute(100, new DigestSetting(5, "abc"));
@@ -23,7 +23,7 @@ public class CheckDigestTests
     [InlineData(0)]
     [InlineData(100)]
     [InlineData(-1)]
-    public void The_four_digests_of_one_value_all_differ(int value)
+    public void TheFourDigestsOfOneValueAllDiffer(int value)
     {
         string[] digests = [UserManager.GetHash(value), UserManager.GetHash2(value), UserManager.GetHash3(value), UserManager.GetHash4(value)];
         Assert.Equal(4, digests.Distinct().Count());
@@ -36,7 +36,7 @@ public class CheckDigestTests
     [InlineData("level", 12)]
     [InlineData("singleplayer bet", 6)]
     [InlineData("peak balance", 16)]
-    public void Each_digest_uses_the_setting_with_its_own_salt_length(string guarded, int saltLength)
+    public void EachDigestUsesTheSettingWithItsOwnSaltLength(string guarded, int saltLength)
     {
         var s = BuildSettings.Current;
         var setting = new[] { s.CoinCountDigest, s.LevelDigest, s.SingleplayerBetDigest, s.HighestCoinCountDigest }
@@ -54,7 +54,7 @@ public class CheckDigestTests
     }
 
     [Fact]
-    public void Embedded_settings_have_salts_of_the_required_lengths_and_identifiers()
+    public void EmbeddedSettingsHaveSaltsOfTheRequiredLengthsAndIdentifiers()
     {
         var settings = BuildSettings.Current;
         Assert.Equal(26, settings.CoinCountDigest.Salt.Length);
@@ -73,7 +73,7 @@ public class CheckDigestTests
     [InlineData("desktopAds.fillRate", 2, "fillRate")]
     [InlineData("desktopAds.cardSeconds", 0, "cardSeconds")]
     [InlineData("desktopAds.failureMessage", "", "empty")]
-    public void Settings_that_break_the_rules_are_refused_with_the_reason(string path, object value, string reason)
+    public void SettingsThatBreakTheRulesAreRefusedWithTheReason(string path, object value, string reason)
     {
         var json = EditedSettings(path, value);
         var error = Assert.Throws<InvalidDataException>(() => BuildSettings.Parse(json));

@@ -20,13 +20,13 @@ public sealed class GameConfigTests : IDisposable
     public void Dispose() => inUse.Dispose();
 
     [Fact]
-    public void The_colour_table_is_green_yellow_blue_red()
+    public void TheColourTableIsGreenYellowBlueRed()
     {
         Assert.Equal([Green, Yellow, Blue, Red], GameConfig.colors);
     }
 
     [Fact]
-    public void An_empty_store_gives_a_singleplayer_set_up_with_no_seat_yet()
+    public void AnEmptyStoreGivesASingleplayerSetUpWithNoSeatYet()
     {
         Assert.Equal(GameType.Singleplayer, GameConfig.GetGameType());
         var config = GameConfig.GetBoardConfig();
@@ -44,7 +44,7 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_multiplayer_set_up_has_seat_0_only_and_four_people()
+    public void AFreshMultiplayerSetUpHasSeat0OnlyAndFourPeople()
     {
         store.SetInt("game_type", 1);
         Assert.Equal([true, false, false, false], GameConfig.GetActivePlayers());
@@ -53,7 +53,7 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
-    public void A_singleplayer_set_up_round_trips_into_the_board_config()
+    public void ASingleplayerSetUpRoundTripsIntoTheBoardConfig()
     {
         GameConfig.SetGameType(GameType.Singleplayer);
         GameConfig.SetSingleplayerPlayerCount(3);
@@ -84,7 +84,7 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
-    public void A_multiplayer_set_up_round_trips_into_the_board_config()
+    public void AMultiplayerSetUpRoundTripsIntoTheBoardConfig()
     {
         GameConfig.SetSingleplayerColorIndex(0); // ignored in multiplayer
         GameConfig.SetSingleplayerPieceCount(1);
@@ -113,7 +113,7 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
-    public void Every_call_returns_fresh_arrays()
+    public void EveryCallReturnsFreshArrays()
     {
         var first = GameConfig.GetBoardConfig();
         first.activePlayers[0] = true;
@@ -129,7 +129,7 @@ public sealed class GameConfigTests : IDisposable
     [InlineData(1, new[] { 2, 3, 0, 1 })]
     [InlineData(2, new[] { 3, 0, 1, 2 })]
     [InlineData(3, new[] { 0, 1, 2, 3 })]
-    public void Singleplayer_seats_take_the_colours_after_the_users(int userColor, int[] seatColors)
+    public void SingleplayerSeatsTakeTheColoursAfterTheUsers(int userColor, int[] seatColors)
     {
         GameConfig.SetSingleplayerColorIndex(userColor);
         Assert.Equal(seatColors.Select(i => GameConfig.colors[i]), GameConfig.GetPieceColors());
@@ -144,7 +144,7 @@ public sealed class GameConfigTests : IDisposable
     [InlineData("multiplayer_piece_count", -2)]
     [InlineData("singleplayer_player_count", 1)]
     [InlineData("singleplayer_player_count", 5)]
-    public void An_out_of_range_stored_setting_reads_as_its_default_and_is_logged(string key, int edited)
+    public void AnOutOfRangeStoredSettingReadsAsItsDefaultAndIsLogged(string key, int edited)
     {
         store.SetInt(key, edited);
         var defaults = new Dictionary<string, Func<int>>
@@ -161,7 +161,7 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
-    public void The_bet_is_guarded_and_a_new_installation_gets_50()
+    public void TheBetIsGuardedAndANewInstallationGets50()
     {
         Assert.Equal(50, GameConfig.GetSingleplayerBet());
         Assert.Equal(50, store.GetInt("singleplayer_bet"));
@@ -177,7 +177,7 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
-    public void Empty_names_read_as_default_only_in_multiplayer()
+    public void EmptyNamesReadAsDefaultOnlyInMultiplayer()
     {
         GameConfig.SetMultiplayerName(1, "");
         GameConfig.SetSingleplayerName(1, "");
@@ -191,14 +191,14 @@ public sealed class GameConfigTests : IDisposable
     [InlineData(1, 1, true)]
     [InlineData(0, 0, false)]
     [InlineData(7, 1, false)]
-    public void Multiplayer_seats_take_part_by_flag(int? stored, int seat, bool expected)
+    public void MultiplayerSeatsTakePartByFlag(int? stored, int seat, bool expected)
     {
         if (stored is int value) store.SetInt("multiplayer_active_" + seat, value);
         Assert.Equal(expected, GameConfig.GetMultiplayerActive(seat));
     }
 
     [Fact]
-    public void SetGameType_ignores_unknown_types()
+    public void SetGameTypeIgnoresUnknownTypes()
     {
         GameConfig.SetGameType(GameType.Multiplayer);
         GameConfig.SetGameType((GameType)2);
@@ -208,7 +208,7 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
-    public void Save_flags_are_kept_per_game_type()
+    public void SaveFlagsAreKeptPerGameType()
     {
         GameConfig.SetSaveValid(GameType.Multiplayer, true);
         Assert.Equal(1, store.GetInt("multiplayer_valid_save"));

@@ -10,7 +10,7 @@ public class Sha256Tests
     [InlineData("", "e3b0c44298fc1c149afbf4c8996fb92427ae41e4649b934ca495991b7852b855")]
     [InlineData("abc", "ba7816bf8f01cfea414140de5dae2223b00361a396177a9cb410ff61f20015ad")]
     [InlineData("abcdbcdecdefdefgefghfghighijhijkijkljklmklmnlmnomnopnopq", "248d6a61d20638b8e5c026930c3e6039a33ce45964ff2167f6ecedd419db06c1")]
-    public void Matches_the_published_examples(string message, string expected)
+    public void MatchesThePublishedExamples(string message, string expected)
     {
         Span<byte> digest = stackalloc byte[Sha256.HashBytes];
         Sha256.Hash(Encoding.ASCII.GetBytes(message), digest);
@@ -18,7 +18,7 @@ public class Sha256Tests
     }
 
     [Fact]
-    public void Matches_the_system_for_every_length_round_one_and_two_blocks()
+    public void MatchesTheSystemForEveryLengthRoundOneAndTwoBlocks()
     {
         // Lengths 0-200 cross the padding's edges (55/56 and 119/120 bytes) and several whole blocks.
         var message = new byte[200];

@@ -19,7 +19,7 @@ public sealed class UserManagerTests : IDisposable
     public void Dispose() => inUse.Dispose();
 
     [Fact]
-    public void A_new_profile_starts_with_100_coins_level_1_and_the_free_head()
+    public void ANewProfileStartsWith100CoinsLevel1AndTheFreeHead()
     {
         Assert.Equal(100, UserManager.GetCoinCount());
         Assert.Equal(100, store.GetInt("coin_count"));
@@ -49,7 +49,7 @@ public sealed class UserManagerTests : IDisposable
     [InlineData("lhlh", "level", 1)]
     [InlineData("singleplayer_bet", "singleplayer_bet", 50)]
     [InlineData("bhbh", "singleplayer_bet", 50)]
-    public void A_value_that_fails_its_digest_is_reset_and_the_others_are_kept(string editedKey, string guardedKey, int expected)
+    public void AValueThatFailsItsDigestIsResetAndTheOthersAreKept(string editedKey, string guardedKey, int expected)
     {
         UserManager.SetCoinCount(300);
         UserManager.SetLevel(7);
@@ -70,7 +70,7 @@ public sealed class UserManagerTests : IDisposable
     [InlineData("coin_count", 100)]
     [InlineData("level", 1)]
     [InlineData("highest_coin_count", 300)]
-    public void A_reset_after_a_failed_digest_says_in_the_log_what_was_found_and_what_was_done(string key, int reset)
+    public void AResetAfterAFailedDigestSaysInTheLogWhatWasFoundAndWhatWasDone(string key, int reset)
     {
         UserManager.SetCoinCount(300);
         UserManager.SetLevel(7);
@@ -88,7 +88,7 @@ public sealed class UserManagerTests : IDisposable
     [InlineData("coin_count", -500, 0)]
     [InlineData("level", -7, 1)]
     [InlineData("level", 0, 1)]
-    public void A_value_below_its_floor_with_a_good_digest_reads_as_the_floor_and_stays_stored(string key, int stored, int read)
+    public void AValueBelowItsFloorWithAGoodDigestReadsAsTheFloorAndStaysStored(string key, int stored, int read)
     {
         if (key == "level") UserManager.SetLevel(stored);
         else UserManager.SetCoinCount(stored);
@@ -106,7 +106,7 @@ public sealed class UserManagerTests : IDisposable
     [Theory]
     [InlineData("coin_count", "chch", 100)]
     [InlineData("level", "lhlh", 1)]
-    public void A_stored_minus_one_counts_as_absent_even_with_its_digest(string key, string digestKey, int expected)
+    public void AStoredMinusOneCountsAsAbsentEvenWithItsDigest(string key, string digestKey, int expected)
     {
         store.SetInt(key, -1);
         store.SetString(digestKey, key == "level" ? UserManager.GetHash2(-1) : UserManager.GetHash(-1));
@@ -114,7 +114,7 @@ public sealed class UserManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_edited_balance_leaves_a_valid_peak_that_is_at_least_100()
+    public void AnEditedBalanceLeavesAValidPeakThatIsAtLeast100()
     {
         UserManager.SetCoinCount(700);
         store.SetInt("coin_count", 99999);
@@ -128,7 +128,7 @@ public sealed class UserManagerTests : IDisposable
     [InlineData(500, 0, 200, 200, 1)] // first write after a report starts afresh, even lower
     [InlineData(500, 1, 800, 800, 1)] // higher balance raises it
     [InlineData(500, 1, 500, 500, 1)] // equal keeps it
-    public void Balance_writes_keep_the_peak_since_the_last_report(int peak, int valid, int balance, int expectedPeak, int expectedValid)
+    public void BalanceWritesKeepThePeakSinceTheLastReport(int peak, int valid, int balance, int expectedPeak, int expectedValid)
     {
         UserManager.SetHighestCoinCount(peak);
         UserManager.SetHighestCoinCountValid(valid);
@@ -141,7 +141,7 @@ public sealed class UserManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_edited_peak_restarts_at_the_balance_just_written_with_the_flag_cleared()
+    public void AnEditedPeakRestartsAtTheBalanceJustWrittenWithTheFlagCleared()
     {
         UserManager.SetCoinCount(900);
         store.SetInt("highest_coin_count", 1_000_000);
@@ -156,7 +156,7 @@ public sealed class UserManagerTests : IDisposable
     [Theory]
     [InlineData(false, 300, 0)] // peak edited, balance fine: the peak becomes the balance, unreported flag cleared
     [InlineData(true, 100, 1)] // both edited: the balance reset itself writes a fresh peak and sets the flag
-    public void Reading_an_edited_peak_repairs_it_from_the_balance(bool balanceEditedToo, int expected, int expectedValid)
+    public void ReadingAnEditedPeakRepairsItFromTheBalance(bool balanceEditedToo, int expected, int expectedValid)
     {
         UserManager.SetCoinCount(300);
         store.SetInt("highest_coin_count", 5000);
@@ -187,7 +187,7 @@ public sealed class UserManagerTests : IDisposable
     [InlineData(43, int.MaxValue)] // 5 × F(43) = 2 167 472 185 would wrap to a negative requirement
     [InlineData(90, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue)]
-    public void Experience_required_is_five_fibonacci_and_stops_at_int_max(int level, int expected)
+    public void ExperienceRequiredIsFiveFibonacciAndStopsAtIntMax(int level, int expected)
     {
         Assert.Equal(expected, UserManager.GetExpRequired(level));
     }
@@ -201,7 +201,7 @@ public sealed class UserManagerTests : IDisposable
     [InlineData(1, int.MaxValue, 1, 41, 807_912_173)] // edited "exp": the sum needs 64 bits; 40 level-ups, then stops
     [InlineData(1, -50, 1, 1, 1)] // edited below zero: counts from 0
     [InlineData(int.MaxValue, int.MaxValue, 1, int.MaxValue, int.MaxValue)] // no level past int.MaxValue
-    public void AddExp_levels_up_carries_the_rest_and_ends_for_any_stored_points(int level, int exp, int amount, int expectedLevel, int expectedExp)
+    public void AddExpLevelsUpCarriesTheRestAndEndsForAnyStoredPoints(int level, int exp, int amount, int expectedLevel, int expectedExp)
     {
         UserManager.SetLevel(level);
         store.SetInt("exp", exp);
@@ -213,7 +213,7 @@ public sealed class UserManagerTests : IDisposable
     }
 
     [Fact]
-    public void AddExp_writes_level_and_points_even_when_nothing_changes()
+    public void AddExpWritesLevelAndPointsEvenWhenNothingChanges()
     {
         UserManager.AddExp(0);
         Assert.Equal(1, store.GetInt("level", -1));
@@ -222,7 +222,7 @@ public sealed class UserManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_negative_stored_experience_reads_as_zero_with_a_log_line()
+    public void ANegativeStoredExperienceReadsAsZeroWithALogLine()
     {
         store.SetInt("exp", -7);
         Assert.Equal(0, UserManager.GetExp());
@@ -235,7 +235,7 @@ public sealed class UserManagerTests : IDisposable
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
     [InlineData(1000, -1000, 0)]
     [InlineData(10, -50, 0)]
-    public void SumCoins_holds_the_balance_between_zero_and_int_max(int balance, int gain, int expected)
+    public void SumCoinsHoldsTheBalanceBetweenZeroAndIntMax(int balance, int gain, int expected)
     {
         Assert.Equal(expected, UserManager.SumCoins(balance, gain));
     }
@@ -250,7 +250,7 @@ public sealed class UserManagerTests : IDisposable
     [InlineData(7, 10000)]
     [InlineData(8, 50000)]
     [InlineData(9, 100000)]
-    public void Head_prices_follow_the_table(int head, int price)
+    public void HeadPricesFollowTheTable(int head, int price)
     {
         Assert.Equal(price, UserManager.GetHeadPrice(head));
     }
@@ -259,14 +259,14 @@ public sealed class UserManagerTests : IDisposable
     [InlineData(0)]
     [InlineData(10)]
     [InlineData(-1)]
-    public void A_head_without_a_price_cannot_be_bought_and_is_logged(int head)
+    public void AHeadWithoutAPriceCannotBeBoughtAndIsLogged(int head)
     {
         Assert.Equal(int.MaxValue, UserManager.GetHeadPrice(head));
         Assert.Contains(log.Lines, l => l.Contains($"Head {head}"));
     }
 
     [Fact]
-    public void Obtaining_a_head_marks_only_that_head_and_takes_no_coins()
+    public void ObtainingAHeadMarksOnlyThatHeadAndTakesNoCoins()
     {
         UserManager.SetCoinCount(5000);
         UserManager.ObtainHead(5);
@@ -280,7 +280,7 @@ public sealed class UserManagerTests : IDisposable
     [InlineData("", "Me")]
     [InlineData(" ", " ")]
     [InlineData("  Ana  ", "  Ana  ")]
-    public void SetName_stores_Me_for_an_empty_name_and_anything_else_unchanged(string name, string stored)
+    public void SetNameStoresMeForAnEmptyNameAndAnythingElseUnchanged(string name, string stored)
     {
         UserManager.SetName(name);
         Assert.Equal(stored, store.GetString("nickname"));
@@ -291,7 +291,7 @@ public sealed class UserManagerTests : IDisposable
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]
-    public void SetNotifications_writes_the_switch_and_always_cancels_reminders(int value, bool on)
+    public void SetNotificationsWritesTheSwitchAndAlwaysCancelsReminders(int value, bool on)
     {
         var cancels = 0;
         UserManager.CancelAllNotifications = () => cancels++;
@@ -301,7 +301,7 @@ public sealed class UserManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_first_time_flag_is_cleared_for_good()
+    public void TheFirstTimeFlagIsClearedForGood()
     {
         UserManager.SetVFT();
         Assert.False(UserManager.IsVFT());

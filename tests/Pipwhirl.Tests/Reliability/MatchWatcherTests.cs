@@ -9,7 +9,7 @@ public sealed class MatchWatcherTests
     [Theory]
     [InlineData(2, 1)]
     [InlineData(4, 4)]
-    public void Matches_the_game_plays_pass_every_check(int seats, int pieces)
+    public void MatchesTheGamePlaysPassEveryCheck(int seats, int pieces)
     {
         var (tried, lost, _) = SoakChunk.Play(seed: 11, matches: 5, seats, pieces);
 
@@ -18,7 +18,7 @@ public sealed class MatchWatcherTests
     }
 
     [Fact]
-    public void A_move_pushed_one_cell_past_where_its_pips_lead_is_caught()
+    public void AMovePushedOneCellPastWhereItsPipsLeadIsCaught()
     {
         var watcher = new MatchWatcher();
         var pushed = false;

@@ -9,7 +9,7 @@ namespace Pipwhirl.Tests.Reliability;
 public sealed class StoreCheckTests(SavedStoreFixture saved) : IClassFixture<SavedStoreFixture>
 {
     [Fact]
-    public void A_store_the_game_saved_mid_match_opens_holds_whole_frames_and_resumes()
+    public void AStoreTheGameSavedMidMatchOpensHoldsWholeFramesAndResumes()
     {
         Assert.Null(saved.Snapshot.Fault);
         Assert.Empty(WholeFrameCheck.FindFaults(saved.Snapshot.Values!));
@@ -25,7 +25,7 @@ public sealed class StoreCheckTests(SavedStoreFixture saved) : IClassFixture<Sav
     [InlineData("int:singleplayer_save_piece_3_0_index=1", "piece 0 of seat 3 stands in home slot 1")]
     [InlineData("text:singleplayer_save_game_state=rolling", "\"singleplayer_save_game_state\" holds \"rolling\"")]
     [InlineData("int:singleplayer_player_count=4", "3 seats playing; 4 were chosen")]
-    public void A_store_with_a_torn_frame_is_named_by_the_key_that_disagrees(string change, string expected)
+    public void AStoreWithATornFrameIsNamedByTheKeyThatDisagrees(string change, string expected)
     {
         var store = Copy(saved.Snapshot);
         var (what, rest) = (change[..change.IndexOf(':')], change[(change.IndexOf(':') + 1)..]);
@@ -46,7 +46,7 @@ public sealed class StoreCheckTests(SavedStoreFixture saved) : IClassFixture<Sav
     }
 
     [Fact]
-    public void A_store_file_damaged_inside_does_not_open()
+    public void AStoreFileDamagedInsideDoesNotOpen()
     {
         var snapshot = ReadWritten(path =>
         {
@@ -61,7 +61,7 @@ public sealed class StoreCheckTests(SavedStoreFixture saved) : IClassFixture<Sav
     }
 
     [Fact]
-    public void A_first_start_killed_before_the_table_was_made_leaves_no_store_yet_rather_than_a_damaged_one()
+    public void AFirstStartKilledBeforeTheTableWasMadeLeavesNoStoreYetRatherThanADamagedOne()
     {
         // As the game leaves it between switching the new file to its journal mode and creating the table.
         var snapshot = ReadWritten(path =>

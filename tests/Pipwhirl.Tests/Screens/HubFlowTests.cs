@@ -10,7 +10,7 @@ namespace Pipwhirl.Tests.Screens;
 public class HubFlowTests
 {
     [Fact]
-    public void A_singleplayer_match_from_the_menu_pays_its_bet_at_the_start_and_its_prize_at_the_win_and_the_menu_shows_the_new_balance()
+    public void ASingleplayerMatchFromTheMenuPaysItsBetAtTheStartAndItsPrizeAtTheWinAndTheMenuShowsTheNewBalance()
     {
         // With one piece a seat and auto-play, every roll plays itself, and on this seed the player wins. The window
         // test of the same flow plays the same match: when a change of the game's draws makes the computer win here,

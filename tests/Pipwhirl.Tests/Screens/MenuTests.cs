@@ -8,7 +8,7 @@ namespace Pipwhirl.Tests.Screens;
 public class MenuTests
 {
     [Fact]
-    public void The_menu_shows_the_balance_the_level_and_the_share_of_experience_and_hides_the_coin_offer_until_an_ad_is_ready()
+    public void TheMenuShowsTheBalanceTheLevelAndTheShareOfExperienceAndHidesTheCoinOfferUntilAnAdIsReady()
     {
         var ads = new ScriptedAdService { DefaultRewardedLoad = ScriptedLoad.Fails("no fill") };
         using var rig = new MenuRig(() =>
@@ -28,7 +28,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Experience_zero_shows_an_empty_ring()
+    public void ExperienceZeroShowsAnEmptyRing()
     {
         using var rig = new MenuRig(() => UserManager.SetExp(0));
         Assert.Equal(0f, LevelCircle.instance!.expImage.fillAmount);
@@ -37,7 +37,7 @@ public class MenuTests
     [Theory]
     [InlineData(GameType.Singleplayer, MenuSceneLayout.SingleplayerButtonName, SceneNames.SingleplayerConfig)]
     [InlineData(GameType.Multiplayer, MenuSceneLayout.MultiplayerButtonName, SceneNames.MultiplayerConfig)]
-    public void Without_a_saved_match_the_button_opens_the_set_up_at_once(GameType type, string button, string setup)
+    public void WithoutASavedMatchTheButtonOpensTheSetUpAtOnce(GameType type, string button, string setup)
     {
         // A save of the other type changes nothing.
         var other = type == GameType.Singleplayer ? GameType.Multiplayer : GameType.Singleplayer;
@@ -50,7 +50,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void A_saved_singleplayer_match_brings_the_question_with_its_bet_on_two_lines()
+    public void ASavedSingleplayerMatchBringsTheQuestionWithItsBetOnTwoLines()
     {
         using var rig = new MenuRig(() =>
         {
@@ -69,7 +69,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_multiplayer_question_names_no_bet_and_closing_it_leaves_the_menu_as_it_was()
+    public void TheMultiplayerQuestionNamesNoBetAndClosingItLeavesTheMenuAsItWas()
     {
         using var rig = new MenuRig(() => SaveMatch(GameType.Multiplayer));
         rig.Host.Tap(MenuSceneLayout.MultiplayerButtonName);
@@ -86,7 +86,7 @@ public class MenuTests
     [Theory]
     [InlineData(GameType.Singleplayer, MenuSceneLayout.SingleplayerButtonName)]
     [InlineData(GameType.Multiplayer, MenuSceneLayout.MultiplayerButtonName)]
-    public void Continue_sets_the_game_type_before_the_match_loads_whichever_type_was_played_last(GameType type, string button)
+    public void ContinueSetsTheGameTypeBeforeTheMatchLoadsWhicheverTypeWasPlayedLast(GameType type, string button)
     {
         using var rig = new MenuRig(() =>
         {
@@ -109,7 +109,7 @@ public class MenuTests
     [Theory]
     [InlineData(GameType.Singleplayer, MenuSceneLayout.SingleplayerButtonName, SceneNames.SingleplayerConfig, "singleplayer")]
     [InlineData(GameType.Multiplayer, MenuSceneLayout.MultiplayerButtonName, SceneNames.MultiplayerConfig, "multiplayer")]
-    public void New_game_gives_up_only_its_own_save_with_one_fail_event_asking_once_more_when_a_bet_is_lost(GameType type, string button, string setup, string word)
+    public void NewGameGivesUpOnlyItsOwnSaveWithOneFailEventAskingOnceMoreWhenABetIsLost(GameType type, string button, string setup, string word)
     {
         var other = type == GameType.Singleplayer ? GameType.Multiplayer : GameType.Singleplayer;
         using var rig = new MenuRig(() =>
@@ -145,7 +145,7 @@ public class MenuTests
     [InlineData("Continue")]
     [InlineData("the close button")]
     [InlineData("Escape")]
-    public void The_second_question_about_the_bet_can_keep_the_saved_match(string answer)
+    public void TheSecondQuestionAboutTheBetCanKeepTheSavedMatch(string answer)
     {
         using var rig = new MenuRig(() =>
         {
@@ -171,7 +171,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void A_save_in_which_no_seat_takes_part_is_given_up_on_the_menu_so_the_button_leads_to_the_set_up()
+    public void ASaveInWhichNoSeatTakesPartIsGivenUpOnTheMenuSoTheButtonLeadsToTheSetUp()
     {
         using var rig = new MenuRig(() =>
         {
@@ -191,7 +191,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void A_watched_advertisement_pays_100_once_and_the_offer_follows_the_pool()
+    public void AWatchedAdvertisementPays100OnceAndTheOfferFollowsThePool()
     {
         using var rig = new MenuRig(() => UserManager.SetCoinCount(250));
         Assert.True(rig.Host.RunUntil(() => rig.Menu.watchAdAndGetCoinGO.activeSelf, 5));
@@ -206,7 +206,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_design_event_is_sent_even_when_no_advertisement_is_ready()
+    public void TheDesignEventIsSentEvenWhenNoAdvertisementIsReady()
     {
         using var rig = new MenuRig(ads: new ScriptedAdService { DefaultRewardedLoad = ScriptedLoad.Fails("no fill") });
         rig.Menu.WatchAdAndGetCoin();
@@ -216,7 +216,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_payout_adds_to_the_stored_balance_so_coins_still_flying_to_the_counter_are_kept()
+    public void ThePayoutAddsToTheStoredBalanceSoCoinsStillFlyingToTheCounterAreKept()
     {
         using var rig = new MenuRig(() => UserManager.SetCoinCount(300));
         // Another reward has stored 200 more that the counter has not caught up with yet.
@@ -231,7 +231,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_payout_stops_at_the_largest_balance_instead_of_wrapping_round()
+    public void ThePayoutStopsAtTheLargestBalanceInsteadOfWrappingRound()
     {
         using var rig = new MenuRig(() => UserManager.SetCoinCount(int.MaxValue - 10));
         rig.Menu.GetCoinNow();
@@ -242,7 +242,7 @@ public class MenuTests
     [Theory]
     [InlineData(AdResult.NoFill)]
     [InlineData(AdResult.Fail)]
-    public void An_advertisement_that_was_not_watched_to_its_end_pays_nothing(AdResult result)
+    public void AnAdvertisementThatWasNotWatchedToItsEndPaysNothing(AdResult result)
     {
         using var rig = new MenuRig(() => UserManager.SetCoinCount(250));
         rig.Menu.GetCoin(result);
@@ -254,7 +254,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_open_board_only_and_on_a_bare_menu_ends_the_game()
+    public void TheBackKeyClosesTheOpenBoardOnlyAndOnABareMenuEndsTheGame()
     {
         using var rig = new MenuRig(() => SaveMatch(GameType.Multiplayer));
         rig.Host.Tap(MenuSceneLayout.MultiplayerButtonName);
@@ -269,7 +269,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Settings_opens_its_screen_and_Leaderboard_signs_in_and_shows_the_boards()
+    public void SettingsOpensItsScreenAndLeaderboardSignsInAndShowsTheBoards()
     {
         using var rig = new MenuRig();
         rig.Host.Tap(MenuSceneLayout.LeaderboardButtonName);
@@ -283,7 +283,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Each_start_of_the_menu_leaves_the_three_reminders_pending_from_that_start()
+    public void EachStartOfTheMenuLeavesTheThreeRemindersPendingFromThatStart()
     {
         using var rig = new MenuRig();
         rig.Clock.Now = rig.Clock.Now.AddHours(1);
@@ -293,7 +293,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Quit_ends_the_game()
+    public void QuitEndsTheGame()
     {
         using var rig = new MenuRig();
         rig.Host.Tap(MenuSceneLayout.QuitButtonName);
@@ -301,7 +301,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_first_key_rings_Singleplayer_and_Return_presses_it_and_the_board_then_takes_the_keys()
+    public void TheFirstKeyRingsSingleplayerAndReturnPressesItAndTheBoardThenTakesTheKeys()
     {
         using var rig = new MenuRig(() => SaveMatch(GameType.Singleplayer));
         rig.Host.StepFrames(2);
@@ -324,7 +324,7 @@ public class MenuTests
     [InlineData(GameType.Singleplayer, 1)]
     [InlineData(GameType.Singleplayer, 2)]
     [InlineData(GameType.Multiplayer, 1)]
-    public void The_menus_board_has_its_colours_in_the_corners_of_the_board_the_player_will_play_on(GameType type, int userColour)
+    public void TheMenusBoardHasItsColoursInTheCornersOfTheBoardThePlayerWillPlayOn(GameType type, int userColour)
     {
         using var rig = new MenuRig(() =>
         {

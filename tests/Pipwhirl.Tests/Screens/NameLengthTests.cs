@@ -17,7 +17,7 @@ public class NameLengthTests
 
     [Theory]
     [MemberData(nameof(Fields))]
-    public void A_long_name_is_taken_and_stored_whole(string place)
+    public void ALongNameIsTakenAndStoredWhole(string place)
     {
         using var host = Open(place, out var field, out var stored);
         foreach (var c in LongName) host.Engine.Input.Type(c);
@@ -29,7 +29,7 @@ public class NameLengthTests
 
     [Theory]
     [MemberData(nameof(Fields))]
-    public void Only_a_name_of_hundreds_of_letters_stops_growing(string place)
+    public void OnlyANameOfHundredsOfLettersStopsGrowing(string place)
     {
         using var host = Open(place, out var field, out var stored);
         foreach (var c in new string('W', NameLength.MaxLetters + 20)) host.Engine.Input.Type(c);

@@ -10,7 +10,7 @@ namespace Pipwhirl.Tests.Screens;
 public class SettingsTests
 {
     [Fact]
-    public void A_first_run_shows_both_switches_on_the_default_name_and_head_0_in_the_red_of_colour_3_and_stores_nothing_by_showing()
+    public void AFirstRunShowsBothSwitchesOnTheDefaultNameAndHead0InTheRedOfColour3AndStoresNothingByShowing()
     {
         using var rig = new Rig();
         var settings = rig.Settings;
@@ -28,7 +28,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Sound_off_is_silent_and_sound_on_again_plays_exactly_one_audible_click()
+    public void SoundOffIsSilentAndSoundOnAgainPlaysExactlyOneAudibleClick()
     {
         using var rig = new Rig();
         var settings = rig.Settings;
@@ -46,7 +46,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Muted_on_arrival_the_sound_mark_is_hidden_and_the_other_buttons_click_silently()
+    public void MutedOnArrivalTheSoundMarkIsHiddenAndTheOtherButtonsClickSilently()
     {
         using var rig = new Rig(() => Prefs.SetInt("sound_mute", 1));
         Assert.False(rig.Settings.soundCheckmark.activeSelf);
@@ -56,7 +56,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Reminders_off_cancels_every_reminder_at_once_and_on_again_stores_1()
+    public void RemindersOffCancelsEveryReminderAtOnceAndOnAgainStores1()
     {
         var cancels = 0;
         var before = UserManager.CancelAllNotifications;
@@ -83,7 +83,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Every_change_of_the_name_is_stored_a_cleared_field_stays_empty_and_the_next_visit_shows_the_default()
+    public void EveryChangeOfTheNameIsStoredAClearedFieldStaysEmptyAndTheNextVisitShowsTheDefault()
     {
         using var rig = new Rig(() => UserManager.SetName("Ada"));
         var field = rig.Settings.playerName;
@@ -109,7 +109,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Choosing_an_owned_head_in_the_panel_puts_it_in_use_and_on_the_head_button()
+    public void ChoosingAnOwnedHeadInThePanelPutsItInUseAndOnTheHeadButton()
     {
         using var rig = new Rig(() =>
         {
@@ -129,7 +129,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_message_first_then_the_head_panel_and_only_then_returns_to_the_menu()
+    public void TheBackKeyClosesTheMessageFirstThenTheHeadPanelAndOnlyThenReturnsToTheMenu()
     {
         using var rig = new Rig();
         var settings = rig.Settings;
@@ -154,7 +154,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_back_button_returns_to_the_menu()
+    public void TheBackButtonReturnsToTheMenu()
     {
         using var rig = new Rig();
         rig.Host.Tap(SettingsSceneLayout.BackButtonName);
@@ -163,7 +163,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Tab_reaches_the_name_field_after_the_back_button_and_the_two_switches_and_Return_starts_typing()
+    public void TabReachesTheNameFieldAfterTheBackButtonAndTheTwoSwitchesAndReturnStartsTyping()
     {
         using var rig = new Rig();
         var focus = KeyboardFocus.instance!;
@@ -186,7 +186,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_screen_option_opens_settings() =>
+    public void TheScreenOptionOpensSettings() =>
         Assert.Equal(SceneNames.Settings, LaunchOptions.Parse(["--screen", "settings"]).FirstScene);
 
     /// <summary>The colour the piece's disc is drawn in.</summary>

@@ -10,7 +10,7 @@ public class UnresumableSaveTests
     [InlineData(GameType.Singleplayer, "_current_die", 9)]
     [InlineData(GameType.Multiplayer, "_current_player", 7)]
     [InlineData(GameType.Singleplayer, "_piece_3_0_index", 400)]
-    public void A_save_that_cannot_be_resumed_is_given_up_on_the_menu_and_the_player_is_told(GameType gameType, string key, int value)
+    public void ASaveThatCannotBeResumedIsGivenUpOnTheMenuAndThePlayerIsTold(GameType gameType, string key, int value)
     {
         using var rig = new MenuRig(() =>
         {
@@ -33,7 +33,7 @@ public class UnresumableSaveTests
     }
 
     [Fact]
-    public void A_sound_save_is_kept_and_offered_without_a_word()
+    public void ASoundSaveIsKeptAndOfferedWithoutAWord()
     {
         using var rig = new MenuRig(() => SaveTwoSeatMatch(GameType.Singleplayer));
         rig.Host.StepFrames(2);

@@ -31,7 +31,7 @@ public sealed class AnalyticsEventsTests
 
     [Theory]
     [MemberData(nameof(Catalogue))]
-    public void Each_event_of_the_catalogue_sends_its_exact_texts_to_the_engines_analytics(string happening, Action<Engine> send, AnalyticsEvent[] expected)
+    public void EachEventOfTheCatalogueSendsItsExactTextsToTheEnginesAnalytics(string happening, Action<Engine> send, AnalyticsEvent[] expected)
     {
         var analytics = new RecordingAnalytics();
         using var host = new HeadlessHost(new HeadlessHostOptions { Analytics = analytics, AssetsRoot = "." });
@@ -43,7 +43,7 @@ public sealed class AnalyticsEventsTests
     }
 
     [Fact]
-    public void Initialising_reaches_the_service_each_time_and_sends_no_event()
+    public void InitialisingReachesTheServiceEachTimeAndSendsNoEvent()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { AssetsRoot = "." });
         var analytics = Assert.IsType<RecordingAnalytics>(host.Engine.GetService<IAnalytics>());
@@ -56,7 +56,7 @@ public sealed class AnalyticsEventsTests
     }
 
     [Fact]
-    public void An_engine_without_analytics_goes_on_as_if_every_event_was_sent()
+    public void AnEngineWithoutAnalyticsGoesOnAsIfEveryEventWasSent()
     {
         var engine = new Engine(new SeededRandom(1), new FixedLocalClock(HeadlessHostOptions.DefaultNow), new SilentSoundPool(),
             new MemoryPreferenceStore(), new PictureLibrary("."));

@@ -25,7 +25,7 @@ public class DesktopAdAnswerOrderTests
     }
 
     [Fact]
-    public void One_long_frame_answers_by_time_then_by_the_order_asked()
+    public void OneLongFrameAnswersByTimeThenByTheOrderAsked()
     {
         var early = Ad("early");
         var late = Ad("late");

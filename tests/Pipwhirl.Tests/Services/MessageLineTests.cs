@@ -4,7 +4,7 @@ namespace Pipwhirl.Tests.Services;
 public class MessageLineTests
 {
     [Fact]
-    public void The_line_always_ends_with_the_message_just_given()
+    public void TheLineAlwaysEndsWithTheMessageJustGiven()
     {
         var line = new MessageLine("failed with message: ");
         foreach (var message in new[] { "No fill", "No fill", "Network Error", "No fill", "" })

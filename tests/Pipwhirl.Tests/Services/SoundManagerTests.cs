@@ -49,7 +49,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void At_start_it_makes_a_pool_of_16_loads_the_six_sounds_and_plays_at_full_volume()
+    public void AtStartItMakesAPoolOf16LoadsTheSixSoundsAndPlaysAtFullVolume()
     {
         var sounds = StartFirstScene();
 
@@ -63,7 +63,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_later_scene_with_its_own_sound_manager_keeps_the_first()
+    public void ALaterSceneWithItsOwnSoundManagerKeepsTheFirst()
     {
         var first = StartFirstScene();
         var callsBefore = pool.Calls.Count;
@@ -88,7 +88,7 @@ public sealed class SoundManagerTests : IDisposable
     [InlineData("level", "Audio/level_cleared.wav", 0.6f)]
     [InlineData("coin", "Audio/coin.wav", 0.6f)]
     [InlineData("swing", "Audio/swing.wav", 0.3f)]
-    public void Each_effect_plays_once_at_its_share_of_the_volume(string effect, string path, float share)
+    public void EachEffectPlaysOnceAtItsShareOfTheVolume(string effect, string path, float share)
     {
         store.SetFloat("sound_volume", 0.5f);
         var sounds = StartFirstScene();
@@ -99,7 +99,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void Muting_plays_at_zero_and_unmuting_restores_the_stored_volume()
+    public void MutingPlaysAtZeroAndUnmutingRestoresTheStoredVolume()
     {
         var sounds = StartFirstScene();
         sounds.SetSoundVolume(0.8f);
@@ -117,7 +117,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void Setting_the_volume_already_stored_writes_nothing_and_keeps_a_stale_volume()
+    public void SettingTheVolumeAlreadyStoredWritesNothingAndKeepsAStaleVolume()
     {
         var sounds = StartFirstScene();
         sounds.volume = 0.2f;
@@ -132,7 +132,7 @@ public sealed class SoundManagerTests : IDisposable
     [InlineData(3f, 1f)]
     [InlineData(-0.5f, 0f)]
     [InlineData(float.NaN, 1f)]
-    public void An_edited_stored_volume_is_held_between_0_and_1(float stored, float effective)
+    public void AnEditedStoredVolumeIsHeldBetween0And1(float stored, float effective)
     {
         store.SetFloat("sound_volume", stored);
         var sounds = StartFirstScene();
@@ -140,7 +140,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void Sounds_that_are_not_loaded_never_reach_the_player()
+    public void SoundsThatAreNotLoadedNeverReachThePlayer()
     {
         pool.Missing.Add("Audio/swing.wav");
         var sounds = StartFirstScene();
@@ -157,7 +157,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void On_quit_it_unloads_the_sounds_in_order_then_releases_the_pool()
+    public void OnQuitItUnloadsTheSoundsInOrderThenReleasesThePool()
     {
         StartFirstScene();
         var calls = pool.Calls.Count;

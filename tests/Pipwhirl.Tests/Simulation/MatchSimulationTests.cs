@@ -93,7 +93,7 @@ public class MatchSimulationTests
     }
 
     [Fact]
-    public void The_figures_of_a_million_matches_are_printed_finer_than_their_standard_errors_and_with_their_totals()
+    public void TheFiguresOfAMillionMatchesArePrintedFinerThanTheirStandardErrorsAndWithTheirTotals()
     {
         // Standard errors at a million matches of four seats of four pieces: about 0.04 rolls, 0.003 captures, 0.04 % of wins.
         var result = new PlayoutResult(1_000_000, 1_000_000, 220_123_457, 150_000_001, 3_456_789, [250_001, 249_999, 250_100, 249_900],

@@ -16,7 +16,7 @@ public class DamagedStoreTests
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_file_is_set_aside_reported_and_replaced_by_a_fresh_store(string damage)
+    public void ADamagedFileIsSetAsideReportedAndReplacedByAFreshStore(string damage)
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -43,7 +43,7 @@ public class DamagedStoreTests
     }
 
     [Fact]
-    public void An_empty_file_is_taken_as_a_fresh_store()
+    public void AnEmptyFileIsTakenAsAFreshStore()
     {
         using var temp = new TempFolder();
         File.WriteAllBytes(temp.File(SqlitePreferenceStore.FileName), []);
@@ -62,7 +62,7 @@ public class DamagedStoreTests
     }
 
     [Fact]
-    public void The_aside_name_gets_a_counter_when_taken_and_the_companion_files_go_with_it()
+    public void TheAsideNameGetsACounterWhenTakenAndTheCompanionFilesGoWithIt()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -81,7 +81,7 @@ public class DamagedStoreTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_hold_the_store_gives_a_store_in_memory()
+    public void AFolderThatCannotHoldTheStoreGivesAStoreInMemory()
     {
         using var temp = new TempFolder();
         var blocker = temp.File("a-file");

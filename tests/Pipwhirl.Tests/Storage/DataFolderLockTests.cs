@@ -8,7 +8,7 @@ public class DataFolderLockTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void A_game_holding_the_folder_refuses_a_second_one_until_it_is_killed_outright()
+    public void AGameHoldingTheFolderRefusesASecondOneUntilItIsKilledOutright()
     {
         using var temp = new TempFolder();
         using (var first = StoreProbeProcess.HoldingLock(temp.Path))
@@ -34,7 +34,7 @@ public class DataFolderLockTests
     [InlineData("the lock path is a folder")]
     [InlineData("the folder takes no new file")]
     [UnsupportedOSPlatform("windows")] // file modes
-    public void A_folder_where_no_lock_file_can_be_had_still_keeps_a_second_game_out(string place)
+    public void AFolderWhereNoLockFileCanBeHadStillKeepsASecondGameOut(string place)
     {
         using var temp = new TempFolder();
         if (place == "the lock path is a folder") Directory.CreateDirectory(temp.File(DataFolderLock.FileName));
@@ -49,7 +49,7 @@ public class DataFolderLockTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_locked_at_all_says_so()
+    public void AFolderThatCannotBeLockedAtAllSaysSo()
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();

@@ -27,7 +27,7 @@ public class DataFolderTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Locates_the_folder_by_option_environment_and_platform(string because, string[] args, string[] environment, bool isLinux, string expected)
+    public void LocatesTheFolderByOptionEnvironmentAndPlatform(string because, string[] args, string[] environment, bool isLinux, string expected)
     {
         var found = DataFolder.Locate(args, Environment(environment), isLinux, Home, AppData);
 
@@ -35,7 +35,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void A_relative_folder_is_made_absolute_from_the_working_folder()
+    public void ARelativeFolderIsMadeAbsoluteFromTheWorkingFolder()
     {
         var found = DataFolder.Locate(["--data-dir", "saves"], Environment([]), true, Home, AppData);
 
@@ -43,7 +43,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void A_missing_option_value_is_reported()
+    public void AMissingOptionValueIsReported()
     {
         using var log = new LogCapture();
 
@@ -53,7 +53,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void Resolve_creates_the_folder()
+    public void ResolveCreatesTheFolder()
     {
         using var temp = new TempFolder();
         var wanted = Path.Combine(temp.Path, "nested", "data");
@@ -65,7 +65,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void Resolve_reports_a_folder_it_cannot_create_and_still_answers()
+    public void ResolveReportsAFolderItCannotCreateAndStillAnswers()
     {
         using var temp = new TempFolder();
         var blocker = temp.File("a-file");

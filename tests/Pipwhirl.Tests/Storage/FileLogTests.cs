@@ -8,7 +8,7 @@ public class FileLogTests
     private const string Stamp = "2026-03-29 02:30:05.123 ";
 
     [Fact]
-    public void Lines_go_to_the_console_and_are_appended_to_the_file_across_runs()
+    public void LinesGoToTheConsoleAndAreAppendedToTheFileAcrossRuns()
     {
         using var temp = new TempFolder();
         var console = new MemoryStream();
@@ -28,7 +28,7 @@ public class FileLogTests
     }
 
     [Fact]
-    public void Lines_from_many_threads_arrive_whole()
+    public void LinesFromManyThreadsArriveWhole()
     {
         using var temp = new TempFolder();
         using (var log = new FileLog(temp.Path, Clock, Stream.Null))
@@ -46,7 +46,7 @@ public class FileLogTests
     }
 
     [Fact]
-    public void A_log_file_that_cannot_be_opened_leaves_the_console_with_one_line_saying_so()
+    public void ALogFileThatCannotBeOpenedLeavesTheConsoleWithOneLineSayingSo()
     {
         using var temp = new TempFolder();
         var blocker = temp.File("a-file");
@@ -66,7 +66,7 @@ public class FileLogTests
     [Theory]
     [InlineData(FileLog.RotateAtBytes, false)]
     [InlineData(FileLog.RotateAtBytes + 1, true)]
-    public void A_large_log_from_an_earlier_run_is_kept_as_the_previous_log(long size, bool rotated)
+    public void ALargeLogFromAnEarlierRunIsKeptAsThePreviousLog(long size, bool rotated)
     {
         using var temp = new TempFolder();
         var path = temp.File(FileLog.FileName);
@@ -82,7 +82,7 @@ public class FileLogTests
     }
 
     [Fact]
-    public void Each_console_line_goes_out_whole_with_its_line_end_in_one_write()
+    public void EachConsoleLineGoesOutWholeWithItsLineEndInOneWrite()
     {
         using var temp = new TempFolder();
         var console = new WriteCalls();

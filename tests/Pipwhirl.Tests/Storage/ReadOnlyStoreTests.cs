@@ -14,7 +14,7 @@ public class ReadOnlyStoreTests
     [Theory]
     [InlineData("file")]
     [InlineData("folder")]
-    public void A_store_that_cannot_be_written_is_read_and_its_saved_match_resumes_in_memory(string readOnly)
+    public void AStoreThatCannotBeWrittenIsReadAndItsSavedMatchResumesInMemory(string readOnly)
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);

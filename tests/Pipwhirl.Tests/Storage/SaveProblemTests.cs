@@ -5,7 +5,7 @@ namespace Pipwhirl.Tests.Storage;
 public class SaveProblemTests
 {
     [Fact]
-    public void A_full_disk_is_known_while_writes_fail_and_forgotten_once_one_succeeds()
+    public void AFullDiskIsKnownWhileWritesFailAndForgottenOnceOneSucceeds()
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
@@ -31,7 +31,7 @@ public class SaveProblemTests
     [Theory]
     [InlineData("busy", SaveProblem.CannotWrite)]
     [InlineData("removed", SaveProblem.FileRemoved)]
-    public void Other_failures_are_told_apart_from_a_full_disk(string failure, SaveProblem expected)
+    public void OtherFailuresAreToldApartFromAFullDisk(string failure, SaveProblem expected)
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);

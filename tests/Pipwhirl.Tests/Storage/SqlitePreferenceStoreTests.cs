@@ -25,7 +25,7 @@ public class SqlitePreferenceStoreTests
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void A_committed_value_comes_back_exactly_after_reopening(string key, object value)
+    public void ACommittedValueComesBackExactlyAfterReopening(string key, object value)
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -47,7 +47,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void Reads_of_another_type_or_absent_keys_give_the_default_across_reopening()
+    public void ReadsOfAnotherTypeOrAbsentKeysGiveTheDefaultAcrossReopening()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -76,7 +76,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void Deleted_keys_stay_deleted_across_reopening()
+    public void DeletedKeysStayDeletedAcrossReopening()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -106,7 +106,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void Writes_reach_the_file_only_after_commit_and_all_together()
+    public void WritesReachTheFileOnlyAfterCommitAndAllTogether()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -126,7 +126,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void A_commit_with_nothing_pending_leaves_the_file_alone()
+    public void ACommitWithNothingPendingLeavesTheFileAlone()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -147,7 +147,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void Dispose_commits_what_is_pending_and_releases_the_file()
+    public void DisposeCommitsWhatIsPendingAndReleasesTheFile()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -164,7 +164,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void A_busy_file_keeps_the_writes_for_the_next_try_and_is_reported_once()
+    public void ABusyFileKeepsTheWritesForTheNextTryAndIsReportedOnce()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -191,7 +191,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void A_commit_returns_while_the_file_is_locked_and_a_flush_waits_until_it_is_written()
+    public void ACommitReturnsWhileTheFileIsLockedAndAFlushWaitsUntilItIsWritten()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -219,7 +219,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void A_full_disk_is_reported_keeps_the_values_in_memory_and_leaves_the_saved_frames_whole()
+    public void AFullDiskIsReportedKeepsTheValuesInMemoryAndLeavesTheSavedFramesWhole()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -253,7 +253,7 @@ public class SqlitePreferenceStoreTests
     }
 
     [Fact]
-    public void A_file_removed_while_the_game_runs_is_reported_and_the_values_stay_in_memory()
+    public void AFileRemovedWhileTheGameRunsIsReportedAndTheValuesStayInMemory()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);

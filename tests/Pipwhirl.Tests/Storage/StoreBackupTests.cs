@@ -14,7 +14,7 @@ public class StoreBackupTests
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_store_is_set_aside_with_its_companions_and_the_rolling_copy_restored(string damage)
+    public void ADamagedStoreIsSetAsideWithItsCompanionsAndTheRollingCopyRestored(string damage)
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -50,7 +50,7 @@ public class StoreBackupTests
     [InlineData(new[] { "good", "garbage", "foreign" }, 0, "Your saved progress was damaged and has been restored from a copy made on 23 Dec at 19:40.")]
     [InlineData(new[] { "truncated", "foreign" }, null, StoreNoticeTexts.StartedAfresh)]
     [InlineData(new string[0], null, StoreNoticeTexts.StartedAfresh)]
-    public void The_newest_copy_that_passes_the_check_is_restored_else_a_fresh_store_starts(string[] copies, int? restored, string notice)
+    public void TheNewestCopyThatPassesTheCheckIsRestoredElseAFreshStoreStarts(string[] copies, int? restored, string notice)
     {
         // Copy i is made at 19:40 + 5i minutes and holds coins = 100 + i; some are then damaged.
         using var temp = new TempFolder();
@@ -77,7 +77,7 @@ public class StoreBackupTests
     }
 
     [Fact]
-    public void A_copy_is_made_at_a_flush_at_most_once_in_five_minutes_after_the_writes_before_it_and_the_newest_three_are_kept()
+    public void ACopyIsMadeAtAFlushAtMostOnceInFiveMinutesAfterTheWritesBeforeItAndTheNewestThreeAreKept()
     {
         using var temp = new TempFolder();
         var clock = new FixedLocalClock(Made);
@@ -107,7 +107,7 @@ public class StoreBackupTests
     }
 
     [Fact]
-    public void A_store_opened_again_within_five_minutes_of_its_last_copy_makes_no_new_one()
+    public void AStoreOpenedAgainWithinFiveMinutesOfItsLastCopyMakesNoNewOne()
     {
         using var temp = new TempFolder();
         SaveAndCopy(temp.Path, Made, coins: 1);

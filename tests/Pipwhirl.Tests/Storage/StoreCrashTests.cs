@@ -8,7 +8,7 @@ public class StoreCrashTests
     private static readonly string[] Letters = Enumerable.Range('a', 26).Select(c => ((char)c).ToString()).ToArray();
 
     [Fact]
-    public void A_killed_game_leaves_a_sound_file_holding_whole_frames_up_to_one_still_queued()
+    public void AKilledGameLeavesASoundFileHoldingWholeFramesUpToOneStillQueued()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -50,7 +50,7 @@ public class StoreCrashTests
     }
 
     [Fact]
-    public void Two_games_writing_at_once_keep_all_of_each_others_writes()
+    public void TwoGamesWritingAtOnceKeepAllOfEachOthersWrites()
     {
         using var temp = new TempFolder();
         const int frames = 2000;

@@ -12,7 +12,7 @@ public class StoreNoticeSceneTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_first_menu_of_the_run_shows_the_store_s_notice_once(bool rolledToday)
+    public void TheFirstMenuOfTheRunShowsTheStoreSNoticeOnce(bool rolledToday)
     {
         using var rig = new MenuRig(rolledToday: rolledToday, services: e => e.SetService(new StoreNotice(StoreNoticeTexts.CannotSave)));
         rig.Host.StepFrames(2);
@@ -36,7 +36,7 @@ public class StoreNoticeSceneTests
     [InlineData("button")]
     [InlineData("back")]
     [InlineData("return")]
-    public void A_second_game_on_a_held_folder_says_so_and_closes_when_the_player_answers(string answer)
+    public void ASecondGameOnAHeldFolderSaysSoAndClosesWhenThePlayerAnswers(string answer)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
         AlreadyRunningScreen.Register(host.Engine);

@@ -7,7 +7,7 @@ namespace Pipwhirl.Tests.Storage;
 public class StoreSceneChangeTests
 {
     [Fact]
-    public void A_scene_change_waits_until_the_last_scene_s_writes_are_in_the_file()
+    public void ASceneChangeWaitsUntilTheLastSceneSWritesAreInTheFile()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);

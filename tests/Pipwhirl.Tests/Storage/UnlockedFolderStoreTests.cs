@@ -6,7 +6,7 @@ namespace Pipwhirl.Tests.Storage;
 public class UnlockedFolderStoreTests
 {
     [Fact]
-    public void A_folder_no_lock_guards_is_read_and_never_written()
+    public void AFolderNoLockGuardsIsReadAndNeverWritten()
     {
         using var temp = new TempFolder();
         var path = temp.File(SqlitePreferenceStore.FileName);
@@ -35,7 +35,7 @@ public class UnlockedFolderStoreTests
     }
 
     [Fact]
-    public void A_folder_no_lock_guards_and_without_a_store_plays_in_memory()
+    public void AFolderNoLockGuardsAndWithoutAStorePlaysInMemory()
     {
         using var temp = new TempFolder();
 

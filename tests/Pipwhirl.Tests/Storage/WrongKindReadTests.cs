@@ -7,7 +7,7 @@ public class WrongKindReadTests
     [Theory]
     [InlineData("file")]
     [InlineData("memory")]
-    public void A_read_of_the_wrong_kind_gives_the_default_and_one_log_line_per_key(string where)
+    public void AReadOfTheWrongKindGivesTheDefaultAndOneLogLinePerKey(string where)
     {
         using var temp = new TempFolder();
         using var store = where == "file" ? SqlitePreferenceStore.Open(temp.File(SqlitePreferenceStore.FileName)) : (IPreferenceStore)new MemoryPreferenceStore();

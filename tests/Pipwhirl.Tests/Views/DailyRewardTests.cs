@@ -36,7 +36,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void With_auto_play_the_panel_rolls_and_claims_by_itself_once_it_has_swung_in()
+    public void WithAutoPlayThePanelRollsAndClaimsByItselfOnceItHasSwungIn()
     {
         using var rig = new MenuRig(rolledToday: false, services: e => e.SetService(new MatchSettings(autoRoll: true)));
         var before = UserManager.GetCoinCount();
@@ -52,7 +52,7 @@ public class DailyRewardTests
     [InlineData(new[] { 0.5f, 0.1f }, 100, 1)]
     [InlineData(new[] { 0.2f, 0.49f }, 200, 0)]
     [InlineData(new[] { 0.2f, 0.5f }, 150, 0)]
-    public void On_the_first_start_ever_the_panel_swings_in_with_a_multiplier_drawn_and_stored_at_once(float[] chances, int multiplier, int chancesLeft)
+    public void OnTheFirstStartEverThePanelSwingsInWithAMultiplierDrawnAndStoredAtOnce(float[] chances, int multiplier, int chancesLeft)
     {
         var random = new ScriptedRandom();
         foreach (var chance in chances) random.Chances.Enqueue(chance);
@@ -78,7 +78,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void Rolling_4_at_150_shows_600_and_a_claim_stores_it_at_once_while_12_coins_of_50_fly_and_the_panel_closes_240_frames_later()
+    public void Rolling4At150Shows600AndAClaimStoresItAtOnceWhile12CoinsOf50FlyAndThePanelCloses240FramesLater()
     {
         var random = new ScriptedRandom();
         random.Roll(4);
@@ -121,7 +121,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void The_roll_uses_the_day_at_once_and_reopening_the_menu_that_day_shows_no_panel_but_draws_the_next_multiplier()
+    public void TheRollUsesTheDayAtOnceAndReopeningTheMenuThatDayShowsNoPanelButDrawsTheNextMultiplier()
     {
         var random = new ScriptedRandom();
         random.Roll(2);
@@ -150,7 +150,7 @@ public class DailyRewardTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_day_already_rolled_with_30_coins_and_no_saved_match_stores_50_more_and_the_counter_shows_them_when_the_message_closes(bool byOk)
+    public void ADayAlreadyRolledWith30CoinsAndNoSavedMatchStores50MoreAndTheCounterShowsThemWhenTheMessageCloses(bool byOk)
     {
         using var rig = new MenuRig(() => UserManager.SetCoinCount(30));
         Assert.Equal(80, UserManager.GetCoinCount());
@@ -177,7 +177,7 @@ public class DailyRewardTests
     [InlineData(true, 30, true, "the question")]
     [InlineData(true, 50, false, "nothing")]
     [InlineData(false, 0, false, "the panel")]
-    public void A_menu_start_brings_the_panel_the_question_or_nothing_by_the_day_the_balance_and_the_saved_match(bool rolledToday, int balance, bool saved, string expected)
+    public void AMenuStartBringsThePanelTheQuestionOrNothingByTheDayTheBalanceAndTheSavedMatch(bool rolledToday, int balance, bool saved, string expected)
     {
         using var rig = new MenuRig(() =>
         {
@@ -196,7 +196,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void Two_re_rolls_in_a_row_the_last_counts_and_a_re_roll_that_draws_1_or_2_draws_once_more()
+    public void TwoReRollsInARowTheLastCountsAndAReRollThatDraws1Or2DrawsOnceMore()
     {
         var random = new ScriptedRandom();
         // The roll 3; a re-roll of 1 drawn again as 2, kept; a re-roll of 2 drawn again as 5.
@@ -224,7 +224,7 @@ public class DailyRewardTests
     [InlineData("after the claim")]
     [InlineData("on a closed panel")]
     [InlineData("without success")]
-    public void A_re_roll_payout_that_comes_when_no_re_roll_is_on_offer_changes_nothing(string when)
+    public void AReRollPayoutThatComesWhenNoReRollIsOnOfferChangesNothing(string when)
     {
         var random = new ScriptedRandom();
         random.Roll(4, 6, 6);
@@ -263,7 +263,7 @@ public class DailyRewardTests
     [InlineData(0)]
     [InlineData(-7)]
     [InlineData(2_000_000)]
-    public void A_stored_multiplier_other_than_100_150_or_200_counts_as_none_so_a_new_one_is_drawn_stored_and_paid(int stored)
+    public void AStoredMultiplierOtherThan100150Or200CountsAsNoneSoANewOneIsDrawnStoredAndPaid(int stored)
     {
         var random = new ScriptedRandom();
         random.Chances.Enqueue(0.2f);
@@ -285,7 +285,7 @@ public class DailyRewardTests
     [Theory]
     [InlineData("th-TH", "25690329")]
     [InlineData("ar-SA", "14471010")]
-    public void The_day_is_counted_in_the_Gregorian_calendar_whatever_calendar_the_culture_writes_dates_in(string cultureName, string written)
+    public void TheDayIsCountedInTheGregorianCalendarWhateverCalendarTheCultureWritesDatesIn(string cultureName, string written)
     {
         var culture = CalendarCulture.Of(cultureName);
         var day = new DateTime(2026, 3, 29, 15, 0, 0);
@@ -311,7 +311,7 @@ public class DailyRewardTests
     [Theory]
     [InlineData("2026-03-29T23:59:30", "2026-03-30T00:00:10", 20260329, 20260330)]
     [InlineData("2026-12-31T23:59:50", "2027-01-01T00:00:05", 20261231, 20270101)]
-    public void A_roll_just_before_midnight_counts_for_that_day_and_the_panel_comes_back_just_after(string rolledAt, string reopenedAt, int firstDay, int nextDay)
+    public void ARollJustBeforeMidnightCountsForThatDayAndThePanelComesBackJustAfter(string rolledAt, string reopenedAt, int firstDay, int nextDay)
     {
         using var rig = NewDay(new ScriptedRandom(), now: DateTime.Parse(rolledAt, CultureInfo.InvariantCulture));
         RollAndClaim(rig);
@@ -328,7 +328,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void The_back_key_on_the_menu_closes_the_message_board_first_then_the_daily_panel_then_ends_the_game()
+    public void TheBackKeyOnTheMenuClosesTheMessageBoardFirstThenTheDailyPanelThenEndsTheGame()
     {
         using var rig = NewDay(new ScriptedRandom());
         rig.Host.StepSeconds(SwingSeconds);
@@ -355,7 +355,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void A_claim_near_the_largest_balance_stops_there_in_the_store_and_on_the_counter()
+    public void AClaimNearTheLargestBalanceStopsThereInTheStoreAndOnTheCounter()
     {
         var random = new ScriptedRandom();
         random.Roll(6);
@@ -374,7 +374,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void The_keyboard_goes_to_the_panel_and_not_to_the_menu_behind_it()
+    public void TheKeyboardGoesToThePanelAndNotToTheMenuBehindIt()
     {
         using var rig = NewDay(new ScriptedRandom());
         rig.Host.StepSeconds(SwingSeconds);

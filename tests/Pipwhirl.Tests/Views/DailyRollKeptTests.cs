@@ -26,7 +26,7 @@ public class DailyRollKeptTests
     [Theory]
     [InlineData("at rest")]
     [InlineData("while the die rolls")]
-    public void Closing_the_panel_after_the_roll_pays_the_amount_at_once_and_only_once(string when)
+    public void ClosingThePanelAfterTheRollPaysTheAmountAtOnceAndOnlyOnce(string when)
     {
         var random = new ScriptedRandom();
         random.Roll(4);
@@ -53,7 +53,7 @@ public class DailyRollKeptTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
-    public void A_roll_left_unclaimed_when_the_game_ended_is_offered_again_with_its_amount_and_Claim_at_the_next_start(int daysLater)
+    public void ARollLeftUnclaimedWhenTheGameEndedIsOfferedAgainWithItsAmountAndClaimAtTheNextStart(int daysLater)
     {
         // The roll 3, re-rolled to 5: the latest value is the one kept.
         var rig = RolledToRest(200, 3, 5);
@@ -89,7 +89,7 @@ public class DailyRollKeptTests
     }
 
     [Fact]
-    public void A_game_ended_during_the_coin_show_has_stored_the_prize_and_offers_nothing_again()
+    public void AGameEndedDuringTheCoinShowHasStoredThePrizeAndOffersNothingAgain()
     {
         var rig = RolledToRest(100, 6);
         rig.Host.Tap(DailyRewardLayout.ClaimButtonName);
@@ -109,7 +109,7 @@ public class DailyRollKeptTests
     [InlineData(4, 999)]
     [InlineData(4, -1)]
     [InlineData(-1, 200)]
-    public void A_stored_roll_no_die_can_give_is_dropped_with_a_line_in_the_log_and_pays_nothing(int value, int multiplier)
+    public void AStoredRollNoDieCanGiveIsDroppedWithALineInTheLogAndPaysNothing(int value, int multiplier)
     {
         using var rig = new MenuRig(() =>
         {
@@ -131,7 +131,7 @@ public class DailyRollKeptTests
     [InlineData("Space")]
     [InlineData("Return")]
     [InlineData("Escape")]
-    public void A_click_or_a_key_ends_the_coin_show_at_once_with_the_whole_prize_on_the_counter(string how)
+    public void AClickOrAKeyEndsTheCoinShowAtOnceWithTheWholePrizeOnTheCounter(string how)
     {
         using var rig = RolledToRest(150, 4);
         rig.Host.Tap(DailyRewardLayout.ClaimButtonName);
@@ -164,7 +164,7 @@ public class DailyRollKeptTests
     }
 
     [Fact]
-    public void The_key_that_claims_does_not_also_end_the_coin_show()
+    public void TheKeyThatClaimsDoesNotAlsoEndTheCoinShow()
     {
         using var rig = RolledToRest(100, 2);
         var focus = KeyboardFocus.instance!;

@@ -19,7 +19,7 @@ public class DrawnSignTests
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void The_button_shows_a_drawn_sign_and_no_letter(string scene, string buttonName)
+    public void TheButtonShowsADrawnSignAndNoLetter(string scene, string buttonName)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
         GameScenes.RegisterAll(host.Engine);

@@ -11,7 +11,7 @@ namespace Pipwhirl.Tests.Views;
 public class HoverLookTests
 {
     [Fact]
-    public void The_button_under_the_pointer_and_only_it_wears_its_hover_look()
+    public void TheButtonUnderThePointerAndOnlyItWearsItsHoverLook()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
         UserManager.SetCoinCount(100);
@@ -39,7 +39,7 @@ public class HoverLookTests
 
     /// <summary>A pill-shaped switch is ringed by a pill-shaped halo, not by the corners a plain button has.</summary>
     [Fact]
-    public void The_halo_follows_the_corners_of_its_face()
+    public void TheHaloFollowsTheCornersOfItsFace()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
         GameScenes.RegisterAll(host.Engine);

@@ -10,7 +10,7 @@ public class PieceCopyRingsTests
     [Theory]
     [InlineData(true, 0.75f)]
     [InlineData(false, 0.5f)]
-    public void A_copy_of_a_piece_pulses_exactly_when_its_rings_show(bool offeredWhenCopied, float firstRingAfterHalfASecond)
+    public void ACopyOfAPiecePulsesExactlyWhenItsRingsShow(bool offeredWhenCopied, float firstRingAfterHalfASecond)
     {
         using var host = new HeadlessHost();
         var root = new GameObject(host.Engine, "Root").transform;

@@ -19,7 +19,7 @@ public class SaveProblemNoticeTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_screen_shows_the_notice_over_everything_while_writes_fail_and_drops_it_once_one_succeeds(
+    public void EveryScreenShowsTheNoticeOverEverythingWhileWritesFailAndDropsItOnceOneSucceeds(
         string scene, SaveProblem problem, string text)
     {
         var store = new TroubledStore();

@@ -6,7 +6,7 @@ namespace Pipwhirl.Tests.Views;
 public class StartReasonLookTests
 {
     [Fact]
-    public void The_reason_reads_at_four_and_a_half_to_one_on_the_background_and_its_faint_glows()
+    public void TheReasonReadsAtFourAndAHalfToOneOnTheBackgroundAndItsFaintGlows()
     {
         // The gradient's two ends, and its lighter end under the brightest of its faint white glows.
         foreach (var behind in new[] { UiKit.BackgroundTop, UiKit.BackgroundBottom, Color.Lerp(UiKit.BackgroundBottom, Color.white, 0.05f) })

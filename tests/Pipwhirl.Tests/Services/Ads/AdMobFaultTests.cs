@@ -13,7 +13,7 @@ public sealed class AdMobFaultTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Fact]
-    public void A_handle_dropped_unshown_by_the_retry_step_is_destroyed_and_never_counted_as_loaded()
+    public void AHandleDroppedUnshownByTheRetryStepIsDestroyedAndNeverCountedAsLoaded()
     {
         // The first request loads only after half a second; the first frame's retry step has dropped it by then.
         rig.Ads.RewardedLoads.Enqueue(ScriptedLoad.Loads(0.5));
@@ -30,7 +30,7 @@ public sealed class AdMobFaultTests : IDisposable
     }
 
     [Fact]
-    public void The_loaded_count_never_exceeds_the_loaded_handles_of_the_pool()
+    public void TheLoadedCountNeverExceedsTheLoadedHandlesOfThePool()
     {
         rig.Ads.DefaultRewardedLoad = ScriptedLoad.Loads(0.5);
         var manager = rig.Start();
@@ -43,7 +43,7 @@ public sealed class AdMobFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_goes_to_the_caller_whose_call_showed_the_advertisement()
+    public void ARewardGoesToTheCallerWhoseCallShowedTheAdvertisement()
     {
         rig.Ads.RewardedLoads.Enqueue(ScriptedLoad.Loads()); // dropped in the first frame
         rig.Ads.RewardedLoads.Enqueue(ScriptedLoad.Loads());
@@ -65,7 +65,7 @@ public sealed class AdMobFaultTests : IDisposable
     }
 
     [Fact]
-    public void Two_advertisements_open_at_once_each_pay_their_own_caller()
+    public void TwoAdvertisementsOpenAtOnceEachPayTheirOwnCaller()
     {
         rig.Ads.DefaultShow = ScriptedShow.Watched(watchSeconds: 1);
         var manager = rig.StartWithFullPool();
@@ -82,7 +82,7 @@ public sealed class AdMobFaultTests : IDisposable
     }
 
     [Fact]
-    public void An_advertisement_that_reports_its_reward_twice_pays_once()
+    public void AnAdvertisementThatReportsItsRewardTwicePaysOnce()
     {
         rig.Ads.DefaultShow = ScriptedShow.Watched() with { Rewards = 2 };
         var manager = rig.StartWithFullPool();
@@ -97,7 +97,7 @@ public sealed class AdMobFaultTests : IDisposable
     }
 
     [Fact]
-    public void The_reward_amount_is_logged_with_a_decimal_point_whatever_the_culture()
+    public void TheRewardAmountIsLoggedWithADecimalPointWhateverTheCulture()
     {
         rig.Ads.DefaultShow = ScriptedShow.Watched(2.5, "coins");
         var manager = rig.StartWithFullPool();

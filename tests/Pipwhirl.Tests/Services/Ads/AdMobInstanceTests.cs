@@ -7,7 +7,7 @@ namespace Pipwhirl.Tests.Services.Ads;
 public sealed class AdMobInstanceTests
 {
     [Fact]
-    public void A_later_scenes_manager_removes_itself_and_the_first_keeps_its_pool()
+    public void ALaterScenesManagerRemovesItselfAndTheFirstKeepsItsPool()
     {
         using var rig = new AdMobRig();
         var first = rig.StartWithFullPool();
@@ -25,7 +25,7 @@ public sealed class AdMobInstanceTests
     }
 
     [Fact]
-    public void The_menu_brings_the_manager_and_the_match_scene_keeps_it()
+    public void TheMenuBringsTheManagerAndTheMatchSceneKeepsIt()
     {
         var ads = new ScriptedAdService();
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3, Ads = ads });
@@ -44,7 +44,7 @@ public sealed class AdMobInstanceTests
     }
 
     [Fact]
-    public void Without_an_advertising_service_the_manager_runs_and_never_shows_or_calls_back()
+    public void WithoutAnAdvertisingServiceTheManagerRunsAndNeverShowsOrCallsBack()
     {
         using var rig = new AdMobRig(withService: false);
         var manager = rig.Start();
@@ -64,7 +64,7 @@ public sealed class AdMobInstanceTests
     }
 
     [Fact]
-    public void The_instance_is_given_up_when_the_application_ends()
+    public void TheInstanceIsGivenUpWhenTheApplicationEnds()
     {
         var rig = new AdMobRig();
         rig.Start();

@@ -9,7 +9,7 @@ public sealed class AdMobInterstitialChanceTests
     [InlineData(0f, 0f, 0)] // a chance of 0 never shows, even on the lowest draw
     [InlineData(1f, 1f, 0)] // the draw includes 1
     [InlineData(0.99f, 1f, 1)]
-    public void An_interstitial_shows_when_the_draw_from_the_games_random_source_is_below_the_chance(float draw, float probability, int shows)
+    public void AnInterstitialShowsWhenTheDrawFromTheGamesRandomSourceIsBelowTheChance(float draw, float probability, int shows)
     {
         var random = new FixedDraw(draw);
         using var rig = new AdMobRig(random: random);
@@ -23,7 +23,7 @@ public sealed class AdMobInterstitialChanceTests
     }
 
     [Fact]
-    public void An_interstitial_still_loading_is_not_shown()
+    public void AnInterstitialStillLoadingIsNotShown()
     {
         using var rig = new AdMobRig(random: new FixedDraw(0f));
         rig.Ads.DefaultInterstitialLoad = Pipwhirl.Platform.Services.Ads.ScriptedLoad.Manual;

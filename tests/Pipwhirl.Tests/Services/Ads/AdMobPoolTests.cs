@@ -13,7 +13,7 @@ public sealed class AdMobPoolTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Fact]
-    public void Start_up_initialises_once_then_fills_the_pool_to_three_loaded_with_no_fourth_request()
+    public void StartUpInitialisesOnceThenFillsThePoolToThreeLoadedWithNoFourthRequest()
     {
         var manager = rig.Start();
 
@@ -37,7 +37,7 @@ public sealed class AdMobPoolTests : IDisposable
     }
 
     [Fact]
-    public void The_pool_grows_only_after_its_newest_has_loaded()
+    public void ThePoolGrowsOnlyAfterItsNewestHasLoaded()
     {
         rig.Ads.DefaultRewardedLoad = ScriptedLoad.Manual;
         var manager = rig.Start();
@@ -55,7 +55,7 @@ public sealed class AdMobPoolTests : IDisposable
     }
 
     [Fact]
-    public void Showing_from_a_full_pool_pays_once_and_the_next_frame_asks_for_a_third()
+    public void ShowingFromAFullPoolPaysOnceAndTheNextFrameAsksForAThird()
     {
         var manager = rig.StartWithFullPool();
         var oldest = (ScriptedRewardedAd)manager.rewardedAds[0];
@@ -83,7 +83,7 @@ public sealed class AdMobPoolTests : IDisposable
     }
 
     [Fact]
-    public void A_failure_to_show_is_logged_only()
+    public void AFailureToShowIsLoggedOnly()
     {
         var manager = rig.StartWithFullPool();
         ((ScriptedRewardedAd)manager.rewardedAds[0]).ShowScript = ScriptedShow.Fails("Ad not ready");
@@ -106,7 +106,7 @@ public sealed class AdMobPoolTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NothingToShow))]
-    public void With_nothing_to_show_the_callback_is_stored_and_never_called(string situation, bool withPendingHandle)
+    public void WithNothingToShowTheCallbackIsStoredAndNeverCalled(string situation, bool withPendingHandle)
     {
         rig.Ads.DefaultRewardedLoad = ScriptedLoad.Manual;
         var manager = rig.Start();
@@ -125,7 +125,7 @@ public sealed class AdMobPoolTests : IDisposable
     }
 
     [Fact]
-    public void A_closed_interstitial_is_destroyed_and_replaced()
+    public void AClosedInterstitialIsDestroyedAndReplaced()
     {
         var manager = rig.Start();
         rig.Step();
@@ -142,7 +142,7 @@ public sealed class AdMobPoolTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_application_through_an_interstitial_is_logged()
+    public void LeavingTheApplicationThroughAnInterstitialIsLogged()
     {
         rig.Ads.DefaultShow = ScriptedShow.Skipped() with { LeavesApplication = true };
         var manager = rig.Start();

@@ -26,7 +26,7 @@ public sealed class AdMobRetryTests : IDisposable
     }
 
     [Fact]
-    public void Rewarded_failures_in_a_row_wait_n_squared_seconds_to_the_frame_up_to_the_fifteenth()
+    public void RewardedFailuresInARowWaitNSquaredSecondsToTheFrameUpToTheFifteenth()
     {
         rig.Ads.DefaultRewardedLoad = ScriptedLoad.Fails("Network Error");
         var manager = rig.Start();
@@ -40,7 +40,7 @@ public sealed class AdMobRetryTests : IDisposable
     }
 
     [Fact]
-    public void A_closed_rewarded_advertisement_starts_the_series_again()
+    public void AClosedRewardedAdvertisementStartsTheSeriesAgain()
     {
         rig.Ads.DefaultRewardedLoad = ScriptedLoad.Fails("No fill");
         var manager = rig.Start();
@@ -59,7 +59,7 @@ public sealed class AdMobRetryTests : IDisposable
     }
 
     [Fact]
-    public void TryAgain_ends_a_100_second_wait_within_a_second_and_the_next_failure_waits_4()
+    public void TryAgainEndsA100SecondWaitWithinASecondAndTheNextFailureWaits4()
     {
         rig.Ads.DefaultRewardedLoad = ScriptedLoad.Manual;
         var manager = rig.Start();
@@ -82,7 +82,7 @@ public sealed class AdMobRetryTests : IDisposable
     }
 
     [Fact]
-    public void TryAgain_leaves_a_wait_of_a_second_or_less_alone()
+    public void TryAgainLeavesAWaitOfASecondOrLessAlone()
     {
         var manager = rig.Start();
         manager.rewardedAdFindTimeLeft = 0.5;
@@ -95,7 +95,7 @@ public sealed class AdMobRetryTests : IDisposable
     }
 
     [Fact]
-    public void Interstitial_failures_wait_n_squared_seconds_and_a_close_does_not_start_the_series_again()
+    public void InterstitialFailuresWaitNSquaredSecondsAndACloseDoesNotStartTheSeriesAgain()
     {
         rig.Ads.DefaultInterstitialLoad = ScriptedLoad.Fails("Internal error");
         var manager = rig.Start();
@@ -134,7 +134,7 @@ public sealed class AdMobRetryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FailureMessages))]
-    public void Only_a_No_fill_failure_is_reported_to_analytics_and_every_failure_is_logged_and_counted(string message, bool reported)
+    public void OnlyANoFillFailureIsReportedToAnalyticsAndEveryFailureIsLoggedAndCounted(string message, bool reported)
     {
         rig.Ads.DefaultRewardedLoad = ScriptedLoad.Manual;
         var manager = rig.Start();

@@ -16,7 +16,7 @@ public sealed class LocalInstantTests
     [InlineData("2026-10-25T02:00:00", "2026-10-25T02:00:00.0000000+02:00")]
     [InlineData("2026-10-25T02:59:59.9999999", "2026-10-25T02:59:59.9999999+02:00")]
     [InlineData("2026-10-25T03:00:00", "2026-10-25T03:00:00.0000000+01:00")]
-    public void Every_local_time_names_one_instant(string local, string expected)
+    public void EveryLocalTimeNamesOneInstant(string local, string expected)
     {
         var time = DateTime.Parse(local, CultureInfo.InvariantCulture);
         Assert.Equal(expected, LocalInstant.Resolve(time, TestZones.Central).ToString("o", CultureInfo.InvariantCulture));

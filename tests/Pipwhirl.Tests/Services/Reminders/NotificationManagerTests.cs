@@ -9,7 +9,7 @@ public sealed class NotificationManagerTests
     private static readonly DateTime evening = new(2026, 1, 10, 20, 30, 0);
 
     [Fact]
-    public void A_start_with_reminders_on_schedules_the_three_reminders_on_the_reminder_channel()
+    public void AStartWithRemindersOnSchedulesTheThreeRemindersOnTheReminderChannel()
     {
         using var rig = new ReminderRig(evening);
         rig.StartScene();
@@ -53,7 +53,7 @@ public sealed class NotificationManagerTests
     [InlineData("2026-10-22T20:30:00", "2026-10-25T20:30:00+01:00", "2026-10-29T20:30:00+01:00", "2026-11-12T20:30:00+01:00")]
     [InlineData("2026-03-26T02:30:00", "2026-03-29T03:00:00+02:00", "2026-04-02T02:30:00+02:00", "2026-04-16T02:30:00+02:00")]
     [InlineData("2026-10-22T02:30:00", "2026-10-25T02:30:00+02:00", "2026-10-29T02:30:00+01:00", "2026-11-12T02:30:00+01:00")]
-    public void Reminders_fall_at_the_same_local_time_of_day(string start, string first, string second, string third)
+    public void RemindersFallAtTheSameLocalTimeOfDay(string start, string first, string second, string third)
     {
         using var rig = new ReminderRig(DateTime.Parse(start, System.Globalization.CultureInfo.InvariantCulture));
         rig.StartScene();
@@ -61,7 +61,7 @@ public sealed class NotificationManagerTests
     }
 
     [Fact]
-    public void A_second_start_replaces_the_reminders_with_three_timed_from_it_across_midnight_and_the_year_end()
+    public void ASecondStartReplacesTheRemindersWithThreeTimedFromItAcrossMidnightAndTheYearEnd()
     {
         using var rig = new ReminderRig(new DateTime(2026, 12, 31, 23, 45, 0));
         rig.StartScene();
@@ -71,7 +71,7 @@ public sealed class NotificationManagerTests
     }
 
     [Fact]
-    public void A_reminder_that_comes_due_while_the_game_runs_is_shown_and_logged()
+    public void AReminderThatComesDueWhileTheGameRunsIsShownAndLogged()
     {
         // Scheduled before the clocks go forward: due at 20:30 summer time, an hour earlier than winter time would say.
         using var rig = new ReminderRig(new DateTime(2026, 3, 26, 20, 30, 0));
@@ -91,7 +91,7 @@ public sealed class NotificationManagerTests
     }
 
     [Fact]
-    public void A_start_with_reminders_off_removes_pending_and_shown_reminders()
+    public void AStartWithRemindersOffRemovesPendingAndShownReminders()
     {
         var store = new MemoryPreferenceStore();
         var earlier = new ScheduledNotification(1, "reminder_channel", "Pipwhirl", "Your daily reward is ready!",
@@ -110,7 +110,7 @@ public sealed class NotificationManagerTests
     }
 
     [Fact]
-    public void The_reminders_switch_cancels_at_once_and_schedules_nothing_until_the_next_start()
+    public void TheRemindersSwitchCancelsAtOnceAndSchedulesNothingUntilTheNextStart()
     {
         using (var rig = new ReminderRig(evening))
         {

@@ -17,7 +17,7 @@ public sealed class StoredLocalNotificationsTests
     [InlineData("[" + Good + """,{"id":2,"title":"Pipwhirl","fireTime":"2026-01-17T20:30:00.0000000+01:00"}]""", "'channel' is missing")]
     [InlineData("[" + Good + """,{"id":"two"}]""", "\"two\"")]
     [InlineData("[" + Good + ",7]", "7")]
-    public void A_damaged_stored_entry_is_logged_and_dropped(string stored, string named)
+    public void ADamagedStoredEntryIsLoggedAndDropped(string stored, string named)
     {
         var store = new MemoryPreferenceStore();
         store.SetString(StoredLocalNotifications.PendingKey, stored);
@@ -39,7 +39,7 @@ public sealed class StoredLocalNotificationsTests
     [InlineData(StoredLocalNotifications.PendingKey, "{not json", "{not json")]
     [InlineData(StoredLocalNotifications.ShownKey, """{"id":1}""", "not a list")]
     [InlineData(StoredLocalNotifications.ChannelsKey, """[{"id":"reminder_channel","name":"reminder","description":"","importance":9,"bypassDoNotDisturb":false,"showBadge":false,"lights":false,"vibration":false,"vibrationPattern":[],"lockScreenVisibility":0}]""", "'importance' has no meaning for 9")]
-    public void A_damaged_stored_list_is_logged_and_the_service_still_works(string key, string stored, string named)
+    public void ADamagedStoredListIsLoggedAndTheServiceStillWorks(string key, string stored, string named)
     {
         var store = new MemoryPreferenceStore();
         store.SetString(key, stored);
@@ -56,7 +56,7 @@ public sealed class StoredLocalNotificationsTests
     }
 
     [Fact]
-    public void A_notification_on_a_channel_never_registered_is_logged_and_not_scheduled()
+    public void ANotificationOnAChannelNeverRegisteredIsLoggedAndNotScheduled()
     {
         var log = new RecordingLog();
         var notifications = new StoredLocalNotifications(new MemoryPreferenceStore(), TestZones.Central, log);
@@ -72,7 +72,7 @@ public sealed class StoredLocalNotificationsTests
     [Theory]
     [InlineData("dd/MM/yyyy", "HH.mm.ss", "MM/dd/yyyy", "h:mm:ss tt")]
     [InlineData("MM/dd/yyyy", "h:mm:ss tt", "yyyy.MM.dd", "HH.mm.ss")]
-    public void The_stored_form_reads_back_under_another_culture(string writeDate, string writeTime, string readDate, string readTime)
+    public void TheStoredFormReadsBackUnderAnotherCulture(string writeDate, string writeTime, string readDate, string readTime)
     {
         var store = new MemoryPreferenceStore();
         var before = CultureInfo.CurrentCulture;
