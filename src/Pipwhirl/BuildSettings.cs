@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
 using Pipwhirl.Platform.Services.GameServices;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
 
 namespace Pipwhirl;
 

@@ -1,5 +1,6 @@
 using Pipwhirl.Platform.Services.Ads;
 using Pipwhirl.Platform.Services.GameServices;
+using Pipwhirl.Profile;
 
 namespace Pipwhirl;
 

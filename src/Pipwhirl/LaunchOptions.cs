@@ -2,6 +2,7 @@ using System.Globalization;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.SceneLayouts;
 
 namespace Pipwhirl;
 

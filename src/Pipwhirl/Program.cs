@@ -1,8 +1,11 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Simulation;
 
 namespace Pipwhirl;
 

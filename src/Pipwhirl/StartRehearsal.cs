@@ -1,9 +1,12 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Services;
 
 namespace Pipwhirl;
 

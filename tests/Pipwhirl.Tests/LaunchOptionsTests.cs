@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Simulation;
 using Pipwhirl.Tests.AssetGen;
 
 namespace Pipwhirl.Tests;

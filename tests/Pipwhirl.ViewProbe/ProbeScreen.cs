@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.ViewProbe;
 

@@ -1,12 +1,15 @@
 using System.Globalization;
-using Pipwhirl;
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Services;
 using Pipwhirl.ViewProbe;
+using Pipwhirl.Views;
+using Pipwhirl;
 
 // Shows the game's message board in the real window for the window tests: Return asks, Escape ends.
 //   Pipwhirl.ViewProbe --assets FOLDER [--window WxH] [--time-scale F] [other options are ignored]

@@ -1,8 +1,11 @@
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
-using D = Pipwhirl.DailyRewardLayout;
+using D = Pipwhirl.Views.DailyRewardLayout;
 
 namespace Pipwhirl.WindowTests;
 

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 using Pipwhirl.WindowTests.Support;
-using D = Pipwhirl.DailyRewardLayout;
+using D = Pipwhirl.Views.DailyRewardLayout;
 
 namespace Pipwhirl.WindowTests;
 

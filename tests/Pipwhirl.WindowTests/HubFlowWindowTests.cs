@@ -1,9 +1,12 @@
 using System.Numerics;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
-using SP = Pipwhirl.SingleplayerConfigSceneLayout;
+using SP = Pipwhirl.SceneLayouts.SingleplayerConfigSceneLayout;
 
 namespace Pipwhirl.WindowTests;
 

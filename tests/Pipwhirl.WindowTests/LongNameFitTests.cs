@@ -2,6 +2,9 @@ using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.WindowTests;
 

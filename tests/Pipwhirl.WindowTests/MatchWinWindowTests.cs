@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
 

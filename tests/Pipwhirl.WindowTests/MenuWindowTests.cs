@@ -1,7 +1,9 @@
 using System.Numerics;
+using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
-using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
-using L = Pipwhirl.NotifBoardLayout;
+using L = Pipwhirl.Views.NotifBoardLayout;
 
 namespace Pipwhirl.WindowTests;
 

@@ -1,6 +1,7 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
 

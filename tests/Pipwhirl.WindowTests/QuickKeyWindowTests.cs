@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pipwhirl.SceneLayouts;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
 

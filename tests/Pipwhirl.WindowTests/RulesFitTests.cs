@@ -2,6 +2,7 @@ using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.WindowTests;
 

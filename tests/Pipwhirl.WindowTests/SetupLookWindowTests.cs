@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
-using L = Pipwhirl.SingleplayerConfigSceneLayout;
+using L = Pipwhirl.SceneLayouts.SingleplayerConfigSceneLayout;
 
 namespace Pipwhirl.WindowTests;
 

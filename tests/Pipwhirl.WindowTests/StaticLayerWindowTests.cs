@@ -1,6 +1,7 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.SceneLayouts;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
 using ImageShape = Pipwhirl.Platform.Ui.ImageShape;

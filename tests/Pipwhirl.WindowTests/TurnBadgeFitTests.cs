@@ -1,6 +1,9 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 
 namespace Pipwhirl.WindowTests;
 

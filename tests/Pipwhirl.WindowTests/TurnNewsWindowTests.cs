@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
 

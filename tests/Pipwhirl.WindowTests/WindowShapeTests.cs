@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pipwhirl.Platform.Backends.Raylib;
+using Pipwhirl.SceneLayouts;
 using Pipwhirl.WindowTests.Support;
 using Xunit.Abstractions;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
-using Pipwhirl;
 using Pipwhirl.Bench;
+using Pipwhirl.Match;
+using Pipwhirl.Simulation;
+using Pipwhirl;
 
 // Benchmarks of the game's hot paths. Each prints "name: value unit" lines.
 //   playout [--matches N] [--seed S] [--seats K] [--pieces P] [--no-redraw] [--warmup N]

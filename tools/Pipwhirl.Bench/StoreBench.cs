@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 

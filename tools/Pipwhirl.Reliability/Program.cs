@@ -1,4 +1,6 @@
 using Pipwhirl.Reliability;
+using Pipwhirl.Reliability.Kill;
+using Pipwhirl.Reliability.Soak;
 
 // Reliability runs that print figures, never part of the unit tests:
 //   kill-loop: the real game killed at random moments, its store checked after each kill

@@ -126,7 +126,7 @@ public static class PositionText
                 if (ReadLine(words, i + 1) is { } error) return error;
             }
             if (pieces == 0) return new PositionTextError(lines.Length, 1, "no seat takes part: write a line such as 'seat 0: start0 start1'");
-            if (turn >= 0 && seats[turn] == null) return new PositionTextError(TurnLine, TurnColumn, $"seat {turn} is to roll but does not take part");
+            if (turn >= 0 && seats[turn] == null) return new PositionTextError(turnLine, turnColumn, $"seat {turn} is to roll but does not take part");
             if (die > 0 && turn < 0) return new PositionTextError(dieLine, dieColumn, "a die needs a 'turn' line naming the seat that rolled it");
             for (var s = 0; s < people.Length; s++)
                 if (people[s] && seats[s] == null) return new PositionTextError(peopleLine, 1, $"seat {s} is played by a person but does not take part");
@@ -135,7 +135,7 @@ public static class PositionText
             return null;
         }
 
-        private int TurnLine, TurnColumn;
+        private int turnLine, turnColumn;
 
         public ParsedPosition Result()
         {
@@ -195,8 +195,8 @@ public static class PositionText
             if (words.Count != 2 || !int.TryParse(words[1].Text, NumberStyles.None, CultureInfo.InvariantCulture, out var seat) || seat >= BoardTables.maxPlayers)
                 return new PositionTextError(line, words.Count > 1 ? words[1].Column : words[0].Column + TurnWord.Length, "'turn' needs one seat number, 0 to 3");
             turn = seat;
-            TurnLine = line;
-            TurnColumn = words[1].Column;
+            turnLine = line;
+            turnColumn = words[1].Column;
             return null;
         }
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Pipwhirl.Platform.Tasks;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The usual pause after a roll, then the controller's action on it, as a task routine the controller keeps and

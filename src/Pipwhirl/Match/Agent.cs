@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pipwhirl.Platform.Services;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The computer player of one seat. It prefers a move that lands on exactly one piece of another seat and

@@ -1,4 +1,6 @@
-namespace Pipwhirl;
+using Pipwhirl.Profile;
+
+namespace Pipwhirl.Match;
 
 /// <summary>A new match on the board of the last one, for a scene that plays match after match.</summary>
 public partial class Board

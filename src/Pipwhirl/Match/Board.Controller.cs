@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 public partial class Board
 {

@@ -1,7 +1,8 @@
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The board of one match, turn side: it holds the match's <see cref="Position"/> and the <see cref="MatchSession"/>

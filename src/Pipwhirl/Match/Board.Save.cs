@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Pipwhirl.Platform.Storage;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>The board's part of the saved match: its move state, the extra-roll flag (the session's) and the grid.</summary>
 public partial class Board

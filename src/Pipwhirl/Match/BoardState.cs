@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>Whether a move is pending on the board; stored with the saved match.</summary>
 public enum BoardState

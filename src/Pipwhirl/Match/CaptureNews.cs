@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>What the board says after a capture.</summary>
 public static class CaptureNews

@@ -2,8 +2,9 @@ using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Tweening;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Services;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// A three-dimensional die that tumbles and comes to rest on a value the caller has already drawn,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The die model's faces: the rotation at which each value shows, and on which side of the cube each

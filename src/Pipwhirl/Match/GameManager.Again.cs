@@ -1,6 +1,8 @@
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// Another match in the same scene, for runs of match after match (the simulation, repeated matches): it

@@ -1,6 +1,6 @@
 using Pipwhirl.Platform.Scenes;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>The names of the countdown after a roll that moves nothing, which <see cref="RollCountdown"/> runs.</summary>
 public sealed partial class GameManager

@@ -1,8 +1,9 @@
 using System.Collections;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Tasks;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>The scene's objects and the names of the match's end, which <see cref="MatchEnd"/> carries out.</summary>
 public sealed partial class GameManager

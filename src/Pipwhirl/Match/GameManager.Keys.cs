@@ -1,6 +1,6 @@
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>The keyboard of the match screen, which <see cref="MatchKeys"/> reads.</summary>
 public sealed partial class GameManager

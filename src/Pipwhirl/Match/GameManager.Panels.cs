@@ -1,6 +1,7 @@
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>The names of the seat panels, which <see cref="SeatPanels"/> carries out.</summary>
 public sealed partial class GameManager

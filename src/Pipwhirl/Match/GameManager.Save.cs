@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>The match written at every roll and restored, with that roll replayed, when the scene starts again.</summary>
 public sealed partial class GameManager

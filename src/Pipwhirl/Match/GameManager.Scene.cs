@@ -1,4 +1,8 @@
-namespace Pipwhirl;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
+
+namespace Pipwhirl.Match;
 
 /// <summary>Leaving the match and the screen's other controls.</summary>
 public sealed partial class GameManager

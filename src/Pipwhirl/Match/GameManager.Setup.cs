@@ -1,7 +1,9 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>The match set-up when the scene starts, and the controller's step of every frame.</summary>
 public sealed partial class GameManager

@@ -1,4 +1,6 @@
-namespace Pipwhirl;
+using Pipwhirl.Services;
+
+namespace Pipwhirl.Match;
 
 /// <summary>The names of the speed and re-roll options, which <see cref="SpeedAndReroll"/> carries out.</summary>
 public sealed partial class GameManager

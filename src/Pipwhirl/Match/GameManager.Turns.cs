@@ -2,8 +2,9 @@ using System.Collections;
 using Pipwhirl.Platform.Tasks;
 using Pipwhirl.Platform.Tweening;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>The turn loop: roll, offer or choose a piece, move, then pass the turn or roll again.</summary>
 public sealed partial class GameManager

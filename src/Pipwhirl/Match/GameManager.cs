@@ -2,8 +2,9 @@ using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Tasks;
 using Pipwhirl.Platform.Tweening;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The controller of the match scene: sets the match up and presents its <see cref="MatchSession"/>, stepping

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using Pipwhirl.MatchView;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Tasks;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The end of a match on the match screen: the save is given up, the winner announced, a singleplayer prize paid

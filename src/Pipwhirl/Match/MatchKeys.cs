@@ -1,7 +1,7 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The keyboard in the match: "?" opens the rules, Space rolls the lit roll button (or ends the countdown), 1 to 4

@@ -1,7 +1,9 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>How the match screen opens its match: at a position to look at, as the saved match resumed, or new.</summary>
 public sealed class MatchOpening(GameManager manager)

@@ -1,7 +1,8 @@
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The match screen's saved match: written at every roll from the session's snapshot and the board, only the

@@ -1,7 +1,7 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// How the match screen's controls stood when the scene was built, before any match touched them: what a

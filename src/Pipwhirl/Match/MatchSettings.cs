@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// Settings of the match scene that the command line may hand it. <paramref name="autoRoll"/> starts every match

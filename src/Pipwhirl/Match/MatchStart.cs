@@ -1,6 +1,7 @@
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// A match to open at a given position instead of a new or saved one (the <c>--position</c> option): the

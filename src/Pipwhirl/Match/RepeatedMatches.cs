@@ -1,6 +1,6 @@
 using Pipwhirl.Platform.Scenes;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// For measuring what a run of matches leaves behind (<c>--bench-matches N</c> with <c>--position</c>): each

@@ -2,7 +2,7 @@ using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Tasks;
 using Pipwhirl.Platform.Tweening;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The countdown after a roll of the user that moves nothing, while a re-roll may be bought: it runs out by

@@ -1,6 +1,7 @@
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The stored form of a match in progress: its keys, their defaults and texts, one set per game type

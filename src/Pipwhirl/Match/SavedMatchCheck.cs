@@ -1,6 +1,6 @@
 using Pipwhirl.Platform.Storage;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// Finds values in a saved match that no game ever writes and that would break the match if restored:

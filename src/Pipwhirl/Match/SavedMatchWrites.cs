@@ -1,6 +1,6 @@
 using Pipwhirl.Platform.Storage;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// Writes of the saved match that leave the store alone when it already holds the value: between two

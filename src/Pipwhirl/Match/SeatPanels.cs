@@ -1,8 +1,11 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The seat panels of the match screen: each active seat's name, roll button with its die and piece icon, the

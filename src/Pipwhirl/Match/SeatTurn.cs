@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>What the badge of a person's seat says while it has the turn.</summary>
 public static class SeatTurn

@@ -1,6 +1,8 @@
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The match screen's two speeds and its re-roll: what they cost (a rewarded advertisement), when they can be

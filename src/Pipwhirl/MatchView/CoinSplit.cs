@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.MatchView;
 
 /// <summary>
 /// How a prize flies into the coin counter: as many coins as its leading digit plus ten for each further

@@ -1,6 +1,6 @@
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Profile;
 
 /// <summary>The set-up of one match, handed from the match configuration to the controller and the board.</summary>
 public struct BoardConfig

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Profile;
 
 /// <summary>The SHA-256 text that guards a stored integer under a companion key.</summary>
 internal static class CheckDigest

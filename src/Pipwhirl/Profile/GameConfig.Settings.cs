@@ -2,7 +2,7 @@ using System.Globalization;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Profile;
 
 /// <summary>The single settings of the match configuration, one store key each.</summary>
 public static partial class GameConfig

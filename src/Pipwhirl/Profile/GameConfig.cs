@@ -2,7 +2,7 @@ using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Profile;
 
 /// <summary>
 /// The set-up of the next match, kept in the preference store so it survives the change of scene and

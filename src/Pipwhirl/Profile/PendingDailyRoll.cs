@@ -2,7 +2,7 @@ using System.Globalization;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Profile;
 
 /// <summary>
 /// A daily roll the die has given but that is not paid yet: its value and multiplier stay in the store from

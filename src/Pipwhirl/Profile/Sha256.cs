@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Profile;
 
 /// <summary>
 /// SHA-256 (FIPS 180-4) of a short message. The guarded values hash a few dozen bytes each; the

@@ -1,7 +1,7 @@
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Profile;
 
 /// <summary>
 /// The player's profile: coin balance and its peak, level and experience, nickname, heads, reminders

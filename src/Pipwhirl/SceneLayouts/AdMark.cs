@@ -1,7 +1,7 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>The small rounded "AD" mark on the buttons that an advertisement pays for, in the match and in the daily reward.</summary>
 public static class AdMark

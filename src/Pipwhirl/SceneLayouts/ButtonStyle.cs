@@ -1,6 +1,6 @@
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>The colours of a chunky button: its face, the darker edge it stands on, and its label.</summary>
 public readonly record struct ButtonStyle(Color Face, Color Edge, Color Label)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>
 /// The look of the chosen button in a row of options, besides its larger size: a gold face under a dark

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>
 /// A sign on a button drawn as rounded bars on a soft drop, like the buttons' labels: a cross, a plus, a

@@ -1,7 +1,8 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 public static partial class GameSceneLayout
 {

@@ -1,6 +1,7 @@
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 public static partial class GameSceneLayout
 {

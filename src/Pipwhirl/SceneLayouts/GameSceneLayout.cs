@@ -1,8 +1,10 @@
 using System.Numerics;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>
 /// Builds "GameScene": the board, the four seat panels with their roll buttons, the die template, the

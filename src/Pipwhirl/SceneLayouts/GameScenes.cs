@@ -1,6 +1,6 @@
 using Pipwhirl.Platform.Scenes;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>Every scene of the game by name, and the one the game opens with.</summary>
 public static class GameScenes

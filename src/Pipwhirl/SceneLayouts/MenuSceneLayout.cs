@@ -2,8 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Screens;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>
 /// Builds "MenuScene": the level and the balance in the top bar with the coin advertisement beneath the

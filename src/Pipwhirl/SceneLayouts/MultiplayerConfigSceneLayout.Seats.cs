@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Screens;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>The four seat rows: a switch-on button while the seat is off; its piece, name, person or computer choice and switch-off button while it is on.</summary>
 public static partial class MultiplayerConfigSceneLayout

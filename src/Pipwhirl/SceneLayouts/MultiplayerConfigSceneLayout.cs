@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Screens;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>
 /// Builds "MultiplayerConfigScene": the back button and the coin counter on top, the title, four seat rows

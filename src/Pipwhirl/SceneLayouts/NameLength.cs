@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>
 /// How long a name typed into a field may grow. A name has no length of its own to keep to: wherever it is

@@ -1,6 +1,6 @@
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>Text in a colour of its own that still reads: the colour darkened as far as its background needs.</summary>
 public static class ReadableInk

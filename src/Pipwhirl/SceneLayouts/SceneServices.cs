@@ -1,6 +1,8 @@
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>
 /// The services that live across scenes, placed in every scene's builder so that whichever scene the game

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Screens;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>
 /// Builds "SettingsScene": the back button and the coin counter in the top bar, the title, and four white

@@ -1,7 +1,7 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.SceneLayouts;
 
 /// <summary>The line beside a set-up's Start button that says why it is grey, shown only while it is.</summary>
 public static class StartReason

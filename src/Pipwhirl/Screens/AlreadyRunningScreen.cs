@@ -1,7 +1,9 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Screens;
 
 /// <summary>
 /// What a second game started on a data folder that another one holds shows: the message board saying so,

@@ -1,9 +1,13 @@
 using System.Globalization;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Screens;
 
 /// <summary>
 /// The main menu, the hub the other screens return to: the balance and level, a singleplayer or

@@ -1,8 +1,12 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Screens;
 
 /// <summary>
 /// The controller of the multiplayer set-up screen: four seat rows, the piece count shared by all seats

@@ -1,7 +1,10 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Screens;
 
 /// <summary>
 /// One seat's row on the multiplayer set-up screen: switched off it shows only its switch-on button;

@@ -1,7 +1,10 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Screens;
 
 /// <summary>
 /// The settings screen: sound effects and reminders on or off, the nickname, and the head on the

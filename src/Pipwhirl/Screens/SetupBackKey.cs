@@ -1,4 +1,6 @@
-namespace Pipwhirl;
+using Pipwhirl.Views;
+
+namespace Pipwhirl.Screens;
 
 /// <summary>
 /// The back key on the set-up and settings screens, one thing per press: the message board first, then the

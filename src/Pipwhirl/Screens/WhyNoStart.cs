@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Screens;
 
 /// <summary>
 /// Why a set-up cannot start yet, in the words shown beside its grey Start button; no reason means it can

@@ -3,7 +3,7 @@ using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Services;
 
 /// <summary>
 /// The game's one contact with the advertising service (the engine's <see cref="IAdService"/>): keeps a pool

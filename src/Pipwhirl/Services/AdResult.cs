@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Services;
 
 /// <summary>The outcome a rewarded advertisement hands to the screen that asked for it.</summary>
 public enum AdResult

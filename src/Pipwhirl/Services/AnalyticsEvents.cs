@@ -1,7 +1,8 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Services;
 
 /// <summary>
 /// Every analytics event the game sends, with its exact texts, in one place: a screen calls the one method

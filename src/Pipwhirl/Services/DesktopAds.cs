@@ -1,8 +1,9 @@
 using Pipwhirl.Platform.Scenes;
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Services;
 
 /// <summary>Makes the desktop game's advertising service: the build settings' behaviour, shown on the game's own card.</summary>
 public static class DesktopAds

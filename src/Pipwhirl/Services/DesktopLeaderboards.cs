@@ -1,7 +1,8 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services.GameServices;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Services;
 
 /// <summary>Makes the desktop game's game services: the build settings' behaviour, the scores kept in the data folder, shown on the game's own panel.</summary>
 public static class DesktopLeaderboards

@@ -1,8 +1,9 @@
 using Pipwhirl.Platform.Scenes;
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.GameServices;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Services;
 
 /// <summary>
 /// The game's one contact with the game services (the engine's <see cref="IGameServices"/>): signs the player in

@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Services;
 
 /// <summary>
 /// A log line of a fixed start and a message, kept for the last message: a service that reports the same

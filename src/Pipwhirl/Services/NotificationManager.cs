@@ -1,7 +1,8 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services.Notifications;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Services;
 
 /// <summary>
 /// Brings the player back: whenever the scene holding it starts, it replaces the earlier reminders by three

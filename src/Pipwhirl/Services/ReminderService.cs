@@ -1,7 +1,8 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services.Notifications;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Services;
 
 /// <summary>
 /// Sets up the local notifications for an engine: the service kept in the engine's store, handed to the

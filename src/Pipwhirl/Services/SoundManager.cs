@@ -3,7 +3,7 @@ using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Services;
 
 /// <summary>
 /// Plays the six sound effects and keeps the volume and mute settings. The first one created lives on

@@ -1,7 +1,8 @@
 using System.Diagnostics;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Services;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Simulation;
 
 /// <summary>
 /// Plays whole matches on the rules alone: a match session over a position, a computer player on every seat,

@@ -1,6 +1,9 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Simulation;
 
 /// <summary>What a match of computer seats allocates per frame at 60 frames a second, split by whether tweens were playing.</summary>
 public sealed record FrameAllocations(int frames, int animatingFrames, long animatingBytes, long medianAnimatingBytes, int animatingFramesWithoutAllocation, long otherBytes)

@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Simulation;
 
 /// <summary>
 /// Plays whole matches of computer seats through the real match scene on the headless host: the

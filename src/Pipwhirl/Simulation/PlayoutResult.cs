@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Simulation;
 
 /// <summary>Counts of a bare playout.</summary>
 public sealed record PlayoutResult(

@@ -1,4 +1,4 @@
-namespace Pipwhirl;
+namespace Pipwhirl.Simulation;
 
 /// <summary>What a bare playout plays: how many matches, with which seats and pieces, from which seed.</summary>
 public sealed record PlayoutSettings

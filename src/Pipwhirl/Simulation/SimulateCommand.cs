@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Simulation;
 
 /// <summary>
 /// <c>simulate --matches N --seats 2..4 --pieces 1..4 --seed S</c>: plays matches of computer seats

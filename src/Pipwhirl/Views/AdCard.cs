@@ -1,8 +1,9 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services.Ads;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// The desktop game's full-screen advertisement: a tip about the game, a countdown, and one control that

@@ -1,7 +1,7 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services.Ads;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>Shows the desktop advertisements on the game's own card, built the first time one is shown and kept alive from then on.</summary>
 public sealed class AdCardPresenter(Engine engine) : IDesktopAdPresenter

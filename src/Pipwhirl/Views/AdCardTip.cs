@@ -1,6 +1,6 @@
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// What one advertisement card teaches: a heading and a sentence or two, with a picture of the game's own or,

@@ -1,4 +1,6 @@
-namespace Pipwhirl;
+using Pipwhirl.SceneLayouts;
+
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// The game's advertisements advertise the game: each card shows one of these tips about the rules or the

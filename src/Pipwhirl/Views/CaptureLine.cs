@@ -2,8 +2,9 @@ using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Tweening;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// A short line over the middle of the board that tells what a move just did ("Anna sent Bruno home"):

@@ -1,7 +1,8 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>Builds the <see cref="CaptureLine"/>: a white pill with a coloured edge over the middle of the board, hidden.</summary>
 public static class CaptureLineLayout

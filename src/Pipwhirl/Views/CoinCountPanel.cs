@@ -2,7 +2,7 @@ using System.Globalization;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// The coin counter: a coin and the balance on a white pill. Every scene that shows coins has one,

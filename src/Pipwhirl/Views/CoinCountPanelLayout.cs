@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// Builds a <see cref="CoinCountPanel"/>: a white pill with the coin at its left end and the balance

@@ -1,14 +1,18 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Tasks;
 using Pipwhirl.Platform.Tweening;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Screens;
+using Pipwhirl.Services;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// The daily reward over the main menu: once a day a die roll times the day's multiplier (100, 150 or

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>The game's die as every screen that shows one builds it: a cube with the six face pictures.</summary>
 public static class DieCube

@@ -3,8 +3,10 @@ using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// The head selection panel that a set-up or settings screen hosts: every head on a piece of one colour,

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// One head in the head selection panel: the head on a piece of the panel's colour, and beneath it one

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// Builds a screen's <see cref="HeadSelection"/>, hidden: a darkener that swallows taps, and a card with

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// The keyboard on a screen of buttons: Tab and Shift+Tab step through the usable buttons and text fields

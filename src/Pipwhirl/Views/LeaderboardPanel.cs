@@ -1,8 +1,9 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services.GameServices;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// The desktop game's leaderboard screen: the coins and the level boards with this profile's nickname and best

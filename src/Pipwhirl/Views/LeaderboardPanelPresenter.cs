@@ -1,7 +1,7 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services.GameServices;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>Shows the desktop leaderboards on the game's own panel, built the first time it is shown and kept alive from then on.</summary>
 public sealed class LeaderboardPanelPresenter(Engine engine) : IDesktopLeaderboardPresenter

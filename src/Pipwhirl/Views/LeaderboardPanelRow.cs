@@ -2,7 +2,7 @@ using System.Globalization;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>One board's section of the <see cref="LeaderboardPanel"/>: this profile's entry, or a note that it has none yet.</summary>
 public sealed class LeaderboardPanelRow

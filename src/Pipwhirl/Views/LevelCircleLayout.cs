@@ -1,7 +1,8 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// Builds a <see cref="LevelCircle"/>: a white disc with "LV" over the level's number, inside a pale

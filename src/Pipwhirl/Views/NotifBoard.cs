@@ -2,8 +2,10 @@ using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Tweening;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Services;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// The game's one modal message box: a message and one button or two on a board that swings into place

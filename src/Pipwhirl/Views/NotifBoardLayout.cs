@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// Builds a scene's <see cref="NotifBoard"/>, hidden: a darkener that swallows every tap, and a white

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Tweening;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// The view of one piece: the seat's colour with the chosen head on top and, while the piece can be

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Tweening;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>The treasure chest of a reward: drawn open, closed, or with a lid that swings open.</summary>
 public sealed class RewardElement : Behaviour

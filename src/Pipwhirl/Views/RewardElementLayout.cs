@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>Builds a <see cref="RewardElement"/>: the three chest pictures, the lid on its hinge, and the place coins appear.</summary>
 public static class RewardElementLayout

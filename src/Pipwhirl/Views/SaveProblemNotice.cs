@@ -2,7 +2,7 @@ using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>
 /// A lasting notice over every screen while the store's writes fail, saying why, so that a player never

@@ -1,7 +1,8 @@
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Views;
 
 /// <summary>Builds the notice of failing saves: a warm banner along the bottom of the canvas, hidden until needed.</summary>
 public static class SaveProblemNoticeLayout

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Services;
 
 namespace Pipwhirl.Tests.Core;

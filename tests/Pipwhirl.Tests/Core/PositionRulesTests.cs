@@ -2,6 +2,7 @@ using Pipwhirl.Platform.Services;
 using N = Pipwhirl.Core.CellType;
 
 using Pipwhirl.Tests.Match;
+using Pipwhirl.Match;
 
 namespace Pipwhirl.Tests.Core;
 

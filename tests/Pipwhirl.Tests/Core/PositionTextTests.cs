@@ -1,3 +1,4 @@
+using Pipwhirl.Simulation;
 using Pipwhirl.Tests.Match;
 using N = Pipwhirl.Core.CellType;
 

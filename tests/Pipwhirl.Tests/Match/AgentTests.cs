@@ -1,3 +1,4 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Tests.Storage;
 using N = Pipwhirl.Core.CellType;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pipwhirl.Match;
 using N = Pipwhirl.Core.CellType;
 
 namespace Pipwhirl.Tests.Match;

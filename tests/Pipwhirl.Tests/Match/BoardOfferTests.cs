@@ -1,7 +1,9 @@
 using System.Numerics;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
 using N = Pipwhirl.Core.CellType;
 
 namespace Pipwhirl.Tests.Match;

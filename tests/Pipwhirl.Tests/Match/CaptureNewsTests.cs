@@ -1,3 +1,6 @@
+using Pipwhirl.Profile;
+using Pipwhirl.Views;
+
 namespace Pipwhirl.Tests.Match;
 
 /// <summary>A capture is told on the board, and a level gained by it is celebrated on the level circle.</summary>

@@ -1,3 +1,5 @@
+using Pipwhirl.MatchView;
+
 namespace Pipwhirl.Tests.Match;
 
 public class CoinSplitTests

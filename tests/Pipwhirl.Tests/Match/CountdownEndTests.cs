@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Profile;
 
 namespace Pipwhirl.Tests.Match;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Match;
 

@@ -1,4 +1,7 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Match;
 

@@ -1,3 +1,4 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Ui;
 
 namespace Pipwhirl.Tests.Match;

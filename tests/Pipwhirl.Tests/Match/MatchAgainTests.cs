@@ -1,9 +1,12 @@
 using System.Text;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 
 namespace Pipwhirl.Tests.Match;
 

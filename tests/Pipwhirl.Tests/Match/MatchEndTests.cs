@@ -1,4 +1,6 @@
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Match;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Match;
 

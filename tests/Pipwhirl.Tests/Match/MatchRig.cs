@@ -1,9 +1,12 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 
 namespace Pipwhirl.Tests.Match;
 

@@ -1,4 +1,7 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 using N = Pipwhirl.Core.CellType;
 
 namespace Pipwhirl.Tests.Match;

@@ -1,5 +1,7 @@
 using N = Pipwhirl.Core.CellType;
 
+using Pipwhirl.Simulation;
+
 namespace Pipwhirl.Tests.Match;
 
 /// <summary>Thousands of whole matches of the rules, checked after every move.</summary>

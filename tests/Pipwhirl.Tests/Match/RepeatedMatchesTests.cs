@@ -1,4 +1,6 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
+using Pipwhirl.SceneLayouts;
 
 namespace Pipwhirl.Tests.Match;
 

@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 using static Pipwhirl.Tests.Match.SavedMatchListingStore;
 
 namespace Pipwhirl.Tests.Match;

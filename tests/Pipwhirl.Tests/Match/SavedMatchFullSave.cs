@@ -1,3 +1,6 @@
+using Pipwhirl.Match;
+using Pipwhirl.Profile;
+
 namespace Pipwhirl.Tests.Match;
 
 /// <summary>

@@ -1,4 +1,6 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 
 namespace Pipwhirl.Tests.Match;
 

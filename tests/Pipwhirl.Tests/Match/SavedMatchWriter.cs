@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 
 namespace Pipwhirl.Tests.Match;
 

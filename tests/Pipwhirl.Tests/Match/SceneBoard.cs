@@ -1,7 +1,9 @@
 using System.Numerics;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Audio;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Match;
 

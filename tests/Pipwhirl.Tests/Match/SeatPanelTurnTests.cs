@@ -1,5 +1,8 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Match;
 

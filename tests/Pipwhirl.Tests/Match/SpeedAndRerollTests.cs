@@ -1,5 +1,8 @@
-using Pipwhirl.Platform.Services;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Match;
 

@@ -1,8 +1,14 @@
-using Pipwhirl.Platform.Backends.Raylib;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
+using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Screens;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Platform;
 

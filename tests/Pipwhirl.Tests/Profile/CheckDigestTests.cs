@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pipwhirl.Profile;
 
 namespace Pipwhirl.Tests.Profile;
 

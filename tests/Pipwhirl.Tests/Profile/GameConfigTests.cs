@@ -1,6 +1,7 @@
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
 
 namespace Pipwhirl.Tests.Profile;
 

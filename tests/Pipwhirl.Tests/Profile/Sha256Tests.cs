@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Pipwhirl.Profile;
 
 namespace Pipwhirl.Tests.Profile;
 

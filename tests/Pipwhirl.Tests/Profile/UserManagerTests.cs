@@ -1,5 +1,6 @@
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 
 namespace Pipwhirl.Tests.Profile;
 

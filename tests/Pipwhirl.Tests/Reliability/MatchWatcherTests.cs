@@ -1,4 +1,6 @@
-using Pipwhirl.Reliability;
+using Pipwhirl.Match;
+using Pipwhirl.Reliability.Soak;
+using Pipwhirl.Simulation;
 
 namespace Pipwhirl.Tests.Reliability;
 

@@ -1,8 +1,12 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 using Pipwhirl.Reliability;
-using L = Pipwhirl.SingleplayerConfigSceneLayout;
+using Pipwhirl.Reliability.Kill;
+using Pipwhirl.SceneLayouts;
+using L = Pipwhirl.SceneLayouts.SingleplayerConfigSceneLayout;
 
 namespace Pipwhirl.Tests.Reliability;
 

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Reliability;
+using Pipwhirl.Reliability.Kill;
 
 namespace Pipwhirl.Tests.Reliability;
 

@@ -1,7 +1,11 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
-using L = Pipwhirl.SingleplayerConfigSceneLayout;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
+using L = Pipwhirl.SceneLayouts.SingleplayerConfigSceneLayout;
 
 namespace Pipwhirl.Tests.Screens;
 

@@ -1,9 +1,13 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
 using Pipwhirl.Platform.Services.GameServices;
+using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Screens;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Screens;
 

@@ -1,6 +1,11 @@
 using Pipwhirl.Platform.Scenes;
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Screens;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Screens;
 

@@ -4,7 +4,11 @@ using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
-using L = Pipwhirl.MultiplayerConfigSceneLayout;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Screens;
+using Pipwhirl.Views;
+using L = Pipwhirl.SceneLayouts.MultiplayerConfigSceneLayout;
 
 namespace Pipwhirl.Tests.Screens;
 

@@ -3,6 +3,10 @@ using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Screens;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Screens;
 

@@ -1,4 +1,8 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Screens;
 
 namespace Pipwhirl.Tests.Screens;
 

@@ -4,6 +4,8 @@ using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Services;
 

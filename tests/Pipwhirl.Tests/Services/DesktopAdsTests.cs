@@ -1,6 +1,7 @@
 using Pipwhirl.Platform.Backends.Headless;
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Services;
 

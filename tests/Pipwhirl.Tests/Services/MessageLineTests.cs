@@ -1,3 +1,5 @@
+using Pipwhirl.Services;
+
 namespace Pipwhirl.Tests.Services;
 
 /// <summary>A kept log line must follow its message whenever the message changes, back and forth.</summary>

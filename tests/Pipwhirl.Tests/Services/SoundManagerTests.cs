@@ -2,6 +2,7 @@ using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Services;
 

@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Simulation;
 
 namespace Pipwhirl.Tests.Simulation;
 

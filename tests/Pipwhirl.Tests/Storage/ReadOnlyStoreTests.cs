@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 using Pipwhirl.Tests.Match;
 
 namespace Pipwhirl.Tests.Storage;

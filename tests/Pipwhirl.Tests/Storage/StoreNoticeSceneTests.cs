@@ -1,8 +1,10 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Screens;
 using Pipwhirl.Tests.Screens;
-using L = Pipwhirl.NotifBoardLayout;
+using Pipwhirl.Views;
+using L = Pipwhirl.Views.NotifBoardLayout;
 
 namespace Pipwhirl.Tests.Storage;
 

@@ -1,5 +1,6 @@
 using Pipwhirl.Platform.Services.Ads;
 using Pipwhirl.Tests.Match;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

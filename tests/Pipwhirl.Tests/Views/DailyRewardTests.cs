@@ -1,9 +1,14 @@
 using System.Globalization;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.Screens;
+using Pipwhirl.Services;
 using Pipwhirl.Tests.Match;
 using Pipwhirl.Tests.Screens;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

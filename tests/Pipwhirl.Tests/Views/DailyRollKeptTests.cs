@@ -1,7 +1,10 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 using Pipwhirl.Tests.Match;
 using Pipwhirl.Tests.Screens;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

@@ -1,7 +1,9 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
-using L = Pipwhirl.SingleplayerConfigSceneLayout;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using L = Pipwhirl.SceneLayouts.SingleplayerConfigSceneLayout;
 
 namespace Pipwhirl.Tests.Views;
 

@@ -4,6 +4,9 @@ using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services;
+using Pipwhirl.Profile;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

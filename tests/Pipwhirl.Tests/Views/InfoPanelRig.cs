@@ -1,6 +1,9 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Services;
 using Pipwhirl.Tests.Services;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

@@ -1,5 +1,5 @@
 using Pipwhirl.Platform.Scenes;
-using L = Pipwhirl.InfoPanelLayout;
+using L = Pipwhirl.Views.InfoPanelLayout;
 
 namespace Pipwhirl.Tests.Views;
 

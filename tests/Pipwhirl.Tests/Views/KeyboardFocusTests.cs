@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

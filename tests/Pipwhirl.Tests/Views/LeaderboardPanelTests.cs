@@ -2,6 +2,10 @@ using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Services.GameServices;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Services;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

@@ -1,7 +1,10 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
 using Pipwhirl.Tests.Match;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.SceneLayouts;
 using Pipwhirl.Tests.Match;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Services;
 using Pipwhirl.Tests.Services;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

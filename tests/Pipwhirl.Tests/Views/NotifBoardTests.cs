@@ -2,7 +2,10 @@ using System.Numerics;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
-using L = Pipwhirl.NotifBoardLayout;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
+using L = Pipwhirl.Views.NotifBoardLayout;
 
 namespace Pipwhirl.Tests.Views;
 

@@ -1,5 +1,6 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

@@ -2,6 +2,8 @@ using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Storage;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.Tests.Views;
 

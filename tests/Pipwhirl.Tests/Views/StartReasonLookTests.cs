@@ -1,4 +1,5 @@
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.SceneLayouts;
 
 namespace Pipwhirl.Tests.Views;
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Views;
 
 namespace Pipwhirl.WindowTests.Support;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.SceneLayouts;
 
 namespace Pipwhirl.WindowTests.Support;
 

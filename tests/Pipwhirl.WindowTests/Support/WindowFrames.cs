@@ -1,6 +1,8 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Backends.Raylib;
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.SceneLayouts;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

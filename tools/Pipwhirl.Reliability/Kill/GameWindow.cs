@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Pipwhirl.Platform.Backends.Raylib;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>The game's window on a worker's display, found and clicked through xdotool.</summary>
 public sealed class GameWindow(string display)

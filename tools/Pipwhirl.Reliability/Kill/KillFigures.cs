@@ -1,4 +1,4 @@
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>Counts of what the rounds went through, to show that the kills fell at every stage of play.</summary>
 public sealed class KillFigures

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>
 /// The kill loop: the real game, started again and again by a seeded player on one data folder per worker,

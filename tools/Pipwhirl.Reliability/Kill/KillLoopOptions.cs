@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>The kill loop's command line.</summary>
 public sealed record KillLoopOptions

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>
 /// One worker of the kill loop: its own display and data folder, on which it starts the real game, lets the

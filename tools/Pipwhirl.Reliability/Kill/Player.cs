@@ -1,7 +1,9 @@
 using System.Numerics;
-using SP = Pipwhirl.SingleplayerConfigSceneLayout;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Views;
+using SP = Pipwhirl.SceneLayouts.SingleplayerConfigSceneLayout;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>
 /// The seeded player of one round: waits for the menu, continues the saved singleplayer match (or gives it

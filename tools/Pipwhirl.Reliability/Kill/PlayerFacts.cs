@@ -1,6 +1,8 @@
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.Views;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>What the player's next start will meet, read from the store as the last round left it: it decides which buttons come up.</summary>
 public sealed record PlayerFacts(bool SaveValid, int Coins, bool DailyTaken)

@@ -1,4 +1,4 @@
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>
 /// What happens in one round of the kill loop, drawn from the run's seed and the round's number alone, so a

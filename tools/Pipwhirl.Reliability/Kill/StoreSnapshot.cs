@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Pipwhirl.Platform.Storage;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>
 /// The store a killed game left in its data folder, read from a copy (so that the folder stays exactly as

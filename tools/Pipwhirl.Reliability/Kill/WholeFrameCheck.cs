@@ -1,6 +1,8 @@
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>
 /// Whether a store holds whole frames only. The game writes related keys in one frame, and the store

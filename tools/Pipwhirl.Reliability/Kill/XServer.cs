@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Kill;
 
 /// <summary>
 /// A private Xvfb for one worker. Xvfb picks a display number that no server holds and locks it itself

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Pipwhirl.Match;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Soak;
 
 /// <summary>
 /// Watches the matches of the match scene frame by frame and names, per match, the first thing the rules

@@ -1,4 +1,4 @@
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Soak;
 
 /// <summary>
 /// Where a move takes a piece, walked one pip at a time from the board's geometry alone: a second account

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Pipwhirl.Simulation;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Soak;
 
 /// <summary>
 /// One worker's share of the soak, in a process of its own (the match scene lives in statics): plays the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Soak;
 
 /// <summary>The soak's command line: matches, seed, the seat and piece counts (one or a range), workers, matches per chunk.</summary>
 public sealed record SoakOptions

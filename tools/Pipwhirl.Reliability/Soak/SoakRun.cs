@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Pipwhirl.Reliability;
+namespace Pipwhirl.Reliability.Soak;
 
 /// <summary>
 /// The soak: the matches split into chunks of one seed each (chunk c: seed S + c, the c-th mix of seat and

@@ -1,5 +1,7 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Services.Ads;
 

@@ -1,5 +1,6 @@
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Services.Ads;
 

@@ -1,7 +1,8 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Ads;
+using Pipwhirl.Platform.Services;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Services.Ads;
 

@@ -1,8 +1,11 @@
 using Pipwhirl.Platform.Backends.Headless;
 using Pipwhirl.Platform.Scenes;
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.GameServices;
+using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.SceneLayouts;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Services.Leaderboards;
 

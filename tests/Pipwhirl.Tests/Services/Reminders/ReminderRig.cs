@@ -1,7 +1,9 @@
 using Pipwhirl.Platform.Backends.Headless;
-using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Services.Notifications;
+using Pipwhirl.Platform.Services;
 using Pipwhirl.Platform.Storage;
+using Pipwhirl.Profile;
+using Pipwhirl.Services;
 
 namespace Pipwhirl.Tests.Services.Reminders;
 

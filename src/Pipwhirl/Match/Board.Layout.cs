@@ -3,9 +3,11 @@ using System.Numerics;
 using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Tweening;
 using Pipwhirl.Platform.Ui;
+using Pipwhirl.Profile;
+using Pipwhirl.Views;
 using Color = Pipwhirl.Platform.Ui.Color;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The board's layout side: where every cell lies on screen, how pieces share a cell, and how a move is

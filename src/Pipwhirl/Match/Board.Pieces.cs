@@ -1,6 +1,7 @@
 using Pipwhirl.Platform.Scenes;
+using Pipwhirl.Views;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The piece objects on the board: copies of the scene's piece template, one per piece of every active

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pipwhirl.Platform.Tweening;
+using Pipwhirl.Services;
 
-namespace Pipwhirl;
+namespace Pipwhirl.Match;
 
 /// <summary>
 /// The move's animation, queued while the rules side settles the move. Step i of a move starts at i × T;
