@@ -21,6 +21,12 @@ public sealed class MatchSession
 
     private readonly IRandom random;
 
+    /// <summary>
+    /// Whether a seat may have won since the winner was last looked for: only a move that brings a piece to
+    /// the end of its lane can end a match, so a roll without one skips the look at every piece.
+    /// </summary>
+    private bool mayHaveWon = true;
+
     public GameState state = GameState.Roll;
 
     /// <summary>The seat whose turn it is; −1 before the first turn.</summary>
@@ -85,6 +91,7 @@ public sealed class MatchSession
         playerEaten = false;
         movablePieces = 0;
         lastMove = default;
+        mayHaveWon = true;
     }
 
     /// <summary>
@@ -119,6 +126,7 @@ public sealed class MatchSession
     {
         var move = position.Move(currentPlayer, piece, currentDie);
         lastMove = move;
+        mayHaveWon |= BoardTables.IsFinished(move.to);
         playerEaten = move.captured;
         secondDie = move.extraRoll;
         Moved?.Invoke(move);
@@ -132,7 +140,11 @@ public sealed class MatchSession
     public void EndMove()
     {
         if (state == GameState.Finished) return;
-        winner = position.IsGameFinished();
+        if (mayHaveWon)
+        {
+            winner = position.IsGameFinished();
+            mayHaveWon = false;
+        }
         if (winner != -1) Finish();
         var change = TurnRules.NextTurn(currentPlayer, currentDie, secondDie, numberOfSixs, position.activePlayers);
         numberOfSixs = change.numberOfSixs;
@@ -184,5 +196,6 @@ public sealed class MatchSession
         currentPlayer = snapshot.currentPlayer;
         rerollLeft = snapshot.rerollLeft;
         secondDie = snapshot.secondDie;
+        mayHaveWon = true;
     }
 }

@@ -90,4 +90,23 @@ public class MatchSessionTests
 
         Assert.Equal(new MatchSnapshot(GameState.Roll, 6, 1, 0, 7, false), resumed.Snapshot());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APositionHandedOverWonIsFoundWonAtTheFirstEndWhetherNewOrRestored(bool restored)
+    {
+        var (session, _, told, _) = TwoSeats(pieces: 1);
+        session.EndMove();
+        // The grid is changed from outside, as a match opened at a position or a resumed save does.
+        session.position.pieceLocations[2, 0] = new BoardLocation(CellType.Finish, BoardTables.finishLineLength - 1, 0);
+        if (restored) session.Restore(session.Snapshot());
+        else session.Reset();
+
+        session.EndMove();
+
+        Assert.Equal(2, session.winner);
+        Assert.Equal(GameState.Finished, session.state);
+        Assert.Contains("won by 2", told);
+    }
 }
