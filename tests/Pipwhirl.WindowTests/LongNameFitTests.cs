@@ -6,6 +6,8 @@ using Pipwhirl.Profile;
 using Pipwhirl.SceneLayouts;
 using Pipwhirl.Views;
 
+using Pipwhirl.WindowTests.Support;
+
 namespace Pipwhirl.WindowTests;
 
 /// <summary>
@@ -17,13 +19,6 @@ public sealed class LongNameFitTests
 {
     /// <summary>The smallest share of a label's own size a name may shrink to.</summary>
     private const float Readable = 0.6f;
-
-    private static readonly Lazy<Typeface> GameTypeface = new(() =>
-    {
-        var (regular, bold) = FontFiles.Find(PictureLibrary.DefaultRoot);
-        var glyphs = GameFont.Rasterise(bold ?? regular).GetAwaiter().GetResult() ?? throw new InvalidOperationException("the game's font could not be read");
-        return GameFont.MeasuringTypeface(glyphs);
-    });
 
     public static TheoryData<string, string> LongNames => new()
     {
@@ -117,7 +112,7 @@ public sealed class LongNameFitTests
     private static TextLayout LayOut(Text label)
     {
         var layout = new TextLayout();
-        layout.Update(label.text, TextLayoutSettings.Of(label, label.transform.LocalRect), GameTypeface.Value);
+        layout.Update(label.text, TextLayoutSettings.Of(label, label.transform.LocalRect), MeasuringFont.Game);
         return layout;
     }
 
@@ -133,7 +128,7 @@ public sealed class LongNameFitTests
             _ => throw new ArgumentException(place),
         };
         var layout = new TextLayout();
-        layout.Update(label.text, TextLayoutSettings.Of(label, label.transform.LocalRect), GameTypeface.Value);
+        layout.Update(label.text, TextLayoutSettings.Of(label, label.transform.LocalRect), MeasuringFont.Game);
         return (layout, label);
     }
 

@@ -35,7 +35,7 @@ public sealed class MatchPositionWindowTests(DisplayFixture display, ITestOutput
         foreach (var (seat, piece) in crowded)
         {
             var disc = game.CanvasRegion(shot, probe.PieceCentre(seat, piece), new Vector2(size * 0.9f));
-            var share = ShareOfSeat(disc, seat);
+            var share = disc.ShareOfSeatColour(seat);
             Assert.True(share > 0.15, $"piece {piece} of seat {seat} shows its colour on {share:P0} of its place");
         }
         // Five pieces fit one cell: each is drawn at a third of its size, all within the cell.
@@ -68,17 +68,17 @@ public sealed class MatchPositionWindowTests(DisplayFixture display, ITestOutput
         using var game = StartAt(capture);
         var before = game.Capture();
         Save(before, "position-capture-before");
-        Assert.True(ShareOfSeat(game.CanvasRegion(before, onCell, look), 3) > 0.15, "red's piece is not on its cell before the move");
+        Assert.True(game.CanvasRegion(before, onCell, look).ShareOfSeatColour(3) > 0.15, "red's piece is not on its cell before the move");
         Assert.True(ShareOfFace(game.CanvasRegion(before, halfWay, look)) < 0.01, "a piece stands on the way home before the capture");
 
         // The face on the head is the one thing of a piece that the board never shows.
         var flying = game.CaptureUntil(s => ShareOfFace(game.CanvasRegion(s, halfWay, look)) > 0.1, TimeSpan.FromSeconds(30));
         Save(flying, "position-capture-half-way");
         Assert.True(ShareOfFace(game.CanvasRegion(flying, halfWay, look)) > 0.1, "the captured piece was never seen half-way home");
-        Assert.True(ShareOfSeat(game.CanvasRegion(flying, halfWay, look), 3) > 0.05, "the piece half-way home is not red's");
-        Assert.True(ShareOfSeat(game.CanvasRegion(flying, onCell, look), 0) > 0.1, "green's piece is not on the cell it captured");
+        Assert.True(game.CanvasRegion(flying, halfWay, look).ShareOfSeatColour(3) > 0.05, "the piece half-way home is not red's");
+        Assert.True(game.CanvasRegion(flying, onCell, look).ShareOfSeatColour(0) > 0.1, "green's piece is not on the cell it captured");
 
-        bool InSlot(Screenshot s) => ShareOfSeat(game.CanvasRegion(s, atHome, look), 3) > 0.1 && ShareOfFace(game.CanvasRegion(s, atHome, look)) > 0.04;
+        bool InSlot(Screenshot s) => game.CanvasRegion(s, atHome, look).ShareOfSeatColour(3) > 0.1 && ShareOfFace(game.CanvasRegion(s, atHome, look)) > 0.04;
         var home = game.CaptureUntil(InSlot, TimeSpan.FromSeconds(10));
         Save(home, "position-capture-after");
         Assert.True(InSlot(home), "the captured piece did not land in its home slot");
@@ -96,14 +96,6 @@ public sealed class MatchPositionWindowTests(DisplayFixture display, ITestOutput
         game.WaitForWindow();
         return game;
     }
-
-    private static double ShareOfSeat(Screenshot region, int seat)
-    {
-        var c = GameConfig.colors[seat];
-        return region.ShareNear(Channel(c.r), Channel(c.g), Channel(c.b), 40);
-    }
-
-    private static byte Channel(float value) => (byte)Math.Clamp(MathF.Round(value * 255), 0, 255);
 
     private void Save(Screenshot shot, string name)
     {

@@ -4,6 +4,8 @@ using Pipwhirl.Platform.Scenes;
 using Pipwhirl.Platform.Ui;
 using Pipwhirl.Views;
 
+using Pipwhirl.WindowTests.Support;
+
 namespace Pipwhirl.WindowTests;
 
 /// <summary>
@@ -12,13 +14,6 @@ namespace Pipwhirl.WindowTests;
 /// </summary>
 public sealed class RulesFitTests
 {
-    private static readonly Lazy<Typeface> GameTypeface = new(() =>
-    {
-        var (regular, bold) = FontFiles.Find(PictureLibrary.DefaultRoot);
-        var glyphs = GameFont.Rasterise(bold ?? regular).GetAwaiter().GetResult() ?? throw new InvalidOperationException("the game's font could not be read");
-        return GameFont.MeasuringTypeface(glyphs);
-    });
-
     [Fact]
     public void EveryRuleShowsWholeAtItsOwnSizeInsideItsLabelOnTheCard()
     {
@@ -35,7 +30,7 @@ public sealed class RulesFitTests
             Assert.Equal(InfoPanelLayout.Rules[i], label.text);
             var (_, _, width, height) = label.transform.LocalRect;
             var layout = new TextLayout();
-            layout.Update(label.text, TextLayoutSettings.Of(label, label.transform.LocalRect), GameTypeface.Value);
+            layout.Update(label.text, TextLayoutSettings.Of(label, label.transform.LocalRect), MeasuringFont.Game);
 
             Assert.True(layout.ShownText == label.text && layout.FontSize >= label.fontSize - 0.01f,
                 $"rule {i + 1} shrank to {layout.FontSize} of {label.fontSize} or was cut: \"{layout.ShownText}\"");

@@ -5,6 +5,8 @@ using Pipwhirl.Platform.Ui;
 using Pipwhirl.Profile;
 using Pipwhirl.SceneLayouts;
 
+using Pipwhirl.WindowTests.Support;
+
 namespace Pipwhirl.WindowTests;
 
 /// <summary>
@@ -15,13 +17,6 @@ namespace Pipwhirl.WindowTests;
 public sealed class TurnBadgeFitTests
 {
     private const float Readable = 0.8f;
-
-    private static readonly Lazy<Typeface> GameTypeface = new(() =>
-    {
-        var (regular, bold) = FontFiles.Find(PictureLibrary.DefaultRoot);
-        var glyphs = GameFont.Rasterise(bold ?? regular).GetAwaiter().GetResult() ?? throw new InvalidOperationException("the game's font could not be read");
-        return GameFont.MeasuringTypeface(glyphs);
-    });
 
     [Theory]
     [InlineData("Anna")]
@@ -50,7 +45,7 @@ public sealed class TurnBadgeFitTests
         Assert.EndsWith("'s turn", label.text);
 
         var layout = new TextLayout();
-        layout.Update(label.text, TextLayoutSettings.Of(label, label.transform.LocalRect), GameTypeface.Value);
+        layout.Update(label.text, TextLayoutSettings.Of(label, label.transform.LocalRect), MeasuringFont.Game);
         Assert.Equal(label.text, layout.ShownText);
         Assert.True(layout.FontSize >= label.fontSize * Readable, $"\"{label.text}\" shrank to {layout.FontSize} of {label.fontSize}");
         var (_, _, width, height) = label.transform.LocalRect;

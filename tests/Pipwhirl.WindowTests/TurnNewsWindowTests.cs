@@ -29,11 +29,11 @@ public sealed class TurnNewsWindowTests(DisplayFixture display, ITestOutputHelpe
             turn 3
             bet 100
             """, store => store.SetInt("singleplayer_color_index", colour));
-        var shot = game.CaptureUntil(s => ShareOf(game.CanvasRegion(s, UserGlowBand, new Vector2(8, 120)), colour) > 0.5, TimeSpan.FromSeconds(10));
+        var shot = game.CaptureUntil(s => game.CanvasRegion(s, UserGlowBand, new Vector2(8, 120)).ShareOfSeatColour(colour) > 0.5, TimeSpan.FromSeconds(10));
         Save(shot, "turn-glow-colour-" + colour);
         var band = game.CanvasRegion(shot, UserGlowBand, new Vector2(8, 120));
-        Assert.True(ShareOf(band, colour) > 0.5, $"the user's glow shows the chosen colour on {ShareOf(band, colour):P0} of its band");
-        Assert.True(ShareOf(band, 3) < 0.05, "the user's glow is the corner's red");
+        Assert.True(band.ShareOfSeatColour(colour) > 0.5, $"the user's glow shows the chosen colour on {band.ShareOfSeatColour(colour):P0} of its band");
+        Assert.True(band.ShareOfSeatColour(3) < 0.05, "the user's glow is the corner's red");
     }
 
     /// <summary>Anna's green piece lands on Bruno's: when the move ends, a line over the middle of the board tells it, then goes.</summary>
@@ -60,7 +60,7 @@ public sealed class TurnNewsWindowTests(DisplayFixture display, ITestOutputHelpe
         Save(told, "capture-line-told");
         Assert.True(WhiteShare(game.CanvasRegion(told, Vector2.Zero, middle)) > 0.6, "no line was seen over the middle of the board");
         // Framed in the capturing seat's green, just inside the line's ends.
-        Assert.True(ShareOf(game.CanvasRegion(told, new Vector2(-404, 0), new Vector2(6, 30)), 0) > 0.3, "the line's frame is not the capturer's green");
+        Assert.True(game.CanvasRegion(told, new Vector2(-404, 0), new Vector2(6, 30)).ShareOfSeatColour(0) > 0.3, "the line's frame is not the capturer's green");
 
         var gone = game.CaptureUntil(s => WhiteShare(game.CanvasRegion(s, Vector2.Zero, middle)) < 0.3, TimeSpan.FromSeconds(20));
         Save(gone, "capture-line-gone");
@@ -83,14 +83,6 @@ public sealed class TurnNewsWindowTests(DisplayFixture display, ITestOutputHelpe
     }
 
     private static double WhiteShare(Screenshot region) => region.ShareNear(255, 255, 255, 12);
-
-    private static double ShareOf(Screenshot region, int colour)
-    {
-        var c = GameConfig.colors[colour];
-        return region.ShareNear(Channel(c.r), Channel(c.g), Channel(c.b), 40);
-    }
-
-    private static byte Channel(float value) => (byte)Math.Clamp(MathF.Round(value * 255), 0, 255);
 
     private void Save(Screenshot shot, string name)
     {
